@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Wisp.Engine.Rendering;
+
+/// <summary>A region of a texture with a pivot, drawn at pixelsPerUnit texture pixels per world unit.</summary>
+public sealed class Sprite
+{
+    public Texture texture { get; }
+    /// <summary>Region in texture pixels (x, y from the top-left).</summary>
+    public RectInt rect { get; }
+    /// <summary>Pivot in 0..1 of the region, (0,0) bottom-left, (0.5,0.5) centre.</summary>
+    public Vector2 pivot { get; }
+    public float pixelsPerUnit { get; }
+    public string name { get; }
+
+    public Sprite(Texture texture, RectInt? rect = null, Vector2? pivot = null, float pixelsPerUnit = 1f, string? name = null)
+    {
+        this.texture = texture;
+        this.rect = rect ?? new RectInt(0, 0, texture.width, texture.height);
+        this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        this.pixelsPerUnit = pixelsPerUnit;
+        this.name = name ?? texture.name;
+    }
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+}
+
+public readonly record struct RectInt(int x, int y, int width, int height);
+
+/// <summary>A float rectangle; y grows in whichever direction the caller's space does.</summary>
+public readonly record struct RectF(float x, float y, float width, float height)
+{
+    public float xMax => x + width;
+    public float yMax => y + height;
+    public Vector2 center => new(x + width / 2, y + height / 2);
+    public bool Contains(Vector2 p) => p.X >= x && p.X <= xMax && p.Y >= y && p.Y <= yMax;
+}

@@ -1,0 +1,21 @@
+using Wisp.Engine.Core;
+
+namespace Wisp.Engine.Storage;
+
+/// <summary>Static facade over the current world's settings store, the way game code reads and writes saved state.</summary>
+public static class Settings
+{
+    static ISettingsStore S => World.Current?.Settings ?? fallback;
+    static readonly MemorySettingsStore fallback = new();
+
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    public static void SetString(string key, string value) => S.SetString(key, value);
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void DeleteAll() => S.DeleteAll();
+    public static void Save() => S.Save();
+}

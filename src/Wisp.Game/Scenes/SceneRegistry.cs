@@ -1,0 +1,14 @@
+using Wisp.Engine.Core;
+
+namespace Wisp.Game.Scenes;
+
+/// <summary>Every scene of the game by name, and the build list by position.</summary>
+public static class SceneRegistry
+{
+    public const string FirstScene = "Splash";
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        scenes.SetBuildList("Splash", "LivingRoom");
+    }
+}
