@@ -333,6 +333,15 @@ public sealed class World
     /// <summary>Set when the game asked to quit; the host closes its window.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Destroys every object of every scene (their OnDestroy runs, so shared instances are cleared)
+    /// and stops being the current world.</summary>
+    public void Shutdown()
+    {
+        foreach (var scene in LoadedScenes().ToArray())
+            foreach (var root in scene.roots.ToArray()) Destroy(root);
+        if (Current == this) Current = null;
+    }
+
     // ---- finding objects ----
 
     public IEnumerable<Scene> LoadedScenes()
