@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (Audio.AudioCheck.TryRun(args) is int audioCheck) return audioCheck;
         return 0;
     }
 }
