@@ -314,6 +314,7 @@ public sealed partial class PhysicsWorld2D
                 body.AngularVelocity = (angle - body.Rotation) / dt;
                 body.Awake = true;
                 rb.moving = true;
+                rb.moveGoal = (target, angle);
             }
             rb.moveTarget = null;
             rb.moveRotation = null;
@@ -328,6 +329,8 @@ public sealed partial class PhysicsWorld2D
         if (body == null) return;
         if (rb.moving)
         {
+            // The solver caps a step's travel; a kinematic body lands exactly where it was sent.
+            if (body.BodyType == BodyType.Kinematic) body.SetTransform(rb.moveGoal.position.ToAether(), rb.moveGoal.radians);
             body.LinearVelocity = rb.savedVelocity.ToAether();
             body.AngularVelocity = rb.savedAngularVelocity;
             rb.moving = false;

@@ -114,6 +114,7 @@ public sealed class Rigidbody2D : Behaviour
     internal Vector2 savedVelocity;
     internal float savedAngularVelocity;
     internal bool moving;
+    internal (Vector2 position, float radians) moveGoal;
 
     internal bool inSimulation => simulatedValue && isActiveAndEnabled;
 
