@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Wisp.Engine.Core;
 using Wisp.Engine.Physics;
 using Wisp.Engine.Rendering;
@@ -332,8 +333,12 @@ public sealed class ParticleSystem : Renderer, IColored
         var toScreen = main.simulationSpace == ParticleSimulationSpace.Local
             ? transform.LocalToWorld * context.worldToScreen
             : context.worldToScreen;
+        // Items are written in place at the end of the list: no per-particle copies through Add.
         var items = context.list.items;
-        items.EnsureCapacity(items.Count + count);
+        int first = items.Count;
+        CollectionsMarshal.SetCount(items, first + count);
+        var span = CollectionsMarshal.AsSpan(items);
+        int written = first;
         bool colorCurve = colorOverLifetime.enabled, sizeCurve = sizeOverLifetime.enabled;
         var gradient = colorOverLifetime.color;
         var curve = sizeOverLifetime.size;
@@ -345,13 +350,20 @@ public sealed class ParticleSystem : Renderer, IColored
             var c = tint[i] * overall;
             if (colorCurve) c *= gradient.Lookup(t);
             if (c.a <= 0f || s == 0f) continue;
-            var (sin, cos) = MathF.SinCos(rot[i] * AetherDeg);
+            float sin = 0f, cos = 1f;
+            if (rot[i] != 0f) (sin, cos) = MathF.SinCos(rot[i] * AetherDeg);
             // Unit square (0,0 top-left) onto a square of side s centred on the particle, turned by its rotation.
-            var m = new Matrix3x2(s * cos, s * sin, s * sin, -s * cos, 0, 0);
-            m.M31 = px[i] - 0.5f * (m.M11 + m.M21);
-            m.M32 = py[i] - 0.5f * (m.M12 + m.M22);
-            items.Add(new DrawItem { kind = DrawKind.Quad, texture = tex, uv = uv, transform = m * toScreen, color = c });
+            float m11 = s * cos, m12 = s * sin, m21 = s * sin, m22 = -s * cos;
+            var m = new Matrix3x2(m11, m12, m21, m22, px[i] - 0.5f * (m11 + m21), py[i] - 0.5f * (m12 + m22));
+            ref var item = ref span[written++];
+            item = default;
+            item.kind = DrawKind.Quad;
+            item.texture = tex;
+            item.uv = uv;
+            item.transform = m * toScreen;
+            item.color = c;
         }
+        CollectionsMarshal.SetCount(items, written);
     }
 
     // ---- reading particles (tests, tools) ----
