@@ -6,14 +6,31 @@ namespace Wisp.Engine.Physics;
 /// after the behaviours' FixedUpdate. Registered on the world by the first collider or rigid body that wakes.</summary>
 public sealed class PhysicsSystem : IFrameSystem
 {
+    readonly List<PhysicsWorld2D> known = new();
+
     public int Order => 0;
 
     public void Step(World world)
     {
+        var active = world.Scenes.ActiveScene;
+        var kept = world.Scenes.KeptScene;
+        // Worlds of unloaded scenes hand the objects kept across the load to the kept scene's world, then go.
+        for (int i = known.Count - 1; i >= 0; i--)
+        {
+            var w = known[i];
+            if (w.Scene == active || w.Scene == kept) continue;
+            known.RemoveAt(i);
+            w.SyncTransforms();
+        }
         var dt = world.Time.fixedDeltaTime;
-        world.Scenes.ActiveScene?.TryService<PhysicsWorld2D>()?.Step(dt);
-        world.Scenes.KeptScene.TryService<PhysicsWorld2D>()?.Step(dt);
+        active?.TryService<PhysicsWorld2D>()?.Step(dt);
+        kept.TryService<PhysicsWorld2D>()?.Step(dt);
     }
 
-    internal static void EnsureRegistered(World world) => world.AddSystem(FramePhase.FixedStep, world.Service<PhysicsSystem>());
+    internal static void Track(PhysicsWorld2D physics, World world)
+    {
+        var system = world.Service<PhysicsSystem>();
+        world.AddSystem(FramePhase.FixedStep, system);
+        if (!system.known.Contains(physics)) system.known.Add(physics);
+    }
 }

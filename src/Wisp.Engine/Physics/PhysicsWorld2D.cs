@@ -57,7 +57,7 @@ public sealed partial class PhysicsWorld2D
         if (w.scene == null)
         {
             w.scene = scene;
-            PhysicsSystem.EnsureRegistered(scene.world);
+            PhysicsSystem.Track(w, scene.world);
         }
         return w;
     }

@@ -141,3 +141,27 @@ public class QueryTests
         Assert.Null(Physics2D.OverlapPoint(new Vector2(2.2f, 1f)));
     }
 }
+
+[Collection("World")]
+public class KeptColliderTests
+{
+    [Fact]
+    public void A_collider_kept_across_a_scene_load_still_answers_queries()
+    {
+        var world = new World(new FakeClock(), seed: 1);
+        world.Scenes.Register("A", _ =>
+        {
+            var keeper = PhysicsFixture.Box("Keeper", new Vector2(3, 0), Vector2.One);
+            GameObject.DontDestroyOnLoad(keeper);
+            PhysicsFixture.Box("Local", Vector2.Zero, Vector2.One);
+        });
+        world.Scenes.Register("B", _ => PhysicsFixture.Box("Other", new Vector2(-3, 0), Vector2.One));
+        world.Scenes.LoadSceneNow("A");
+        world.StepOnce();
+        world.Scenes.LoadSceneNow("B");
+        world.StepOnce();
+        Assert.Equal("Keeper", Physics2D.OverlapPoint(new Vector2(3, 0))?.name);
+        Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
+        Assert.Equal("Other", Physics2D.OverlapPoint(new Vector2(-3, 0))?.name);
+    }
+}
