@@ -44,6 +44,7 @@ public class TextureBenchmarks
 
     [Benchmark]
     [Arguments(1)]
+    [Arguments(3)]
     [Arguments(6)]
     public byte[] Png_encode(int compression) => PngCodec.Encode(picture, compression);
 

@@ -11,18 +11,24 @@ public static class PngCodec
     /// <summary>Largest pixel count a decoded image may have (256 MB of RGBA).</summary>
     public const long MaxPixels = 64L * 1024 * 1024;
 
+    /// <summary>A quick save (a few ms for the 720 x 1200 picture) at a size still far below a megabyte.</summary>
+    public const int DefaultCompression = 3;
+
     static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     public static bool IsPng(ReadOnlySpan<byte> data) => data.Length >= 8 && data[..8].SequenceEqual(Signature);
 
-    /// <summary>Encodes straight-alpha RGBA; <paramref name="compression"/> is the zlib level 0..9.</summary>
-    public static unsafe byte[] Encode(Texture texture, int compression = 6)
+    /// <summary>
+    /// Encodes straight-alpha RGBA; <paramref name="compression"/> is the zlib level 0..9. Rows use the "up" filter
+    /// only: on flat-coloured art it compresses nearly as well as trying every filter, several times faster.
+    /// </summary>
+    public static unsafe byte[] Encode(Texture texture, int compression = DefaultCompression)
     {
         compression = Math.Clamp(compression, 0, 9);
         fixed (byte* p = texture.pixels)
         {
             using var pixmap = new SKPixmap(SkiaBridge.StraightInfo(texture.width, texture.height), (IntPtr)p, texture.width * 4);
-            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, compression))
+            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Up, compression))
                 ?? throw new InvalidOperationException($"PNG encoding of '{texture.name}' failed");
             return data.ToArray();
         }

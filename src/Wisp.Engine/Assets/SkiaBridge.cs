@@ -32,11 +32,20 @@ internal static class SkiaBridge
         target.MarkChanged();
     }
 
-    /// <summary>An immutable Skia copy of a texture's pixels.</summary>
+    /// <summary>
+    /// An immutable, premultiplied Skia copy of a texture's pixels. Premultiplied so that filtering never pulls the
+    /// colour of fully transparent pixels into the edges of the art (it would fringe it with their stray colour).
+    /// </summary>
     public static unsafe SKImage ToImage(Texture t)
     {
+        using var bitmap = new SKBitmap(DrawingInfo(t.width, t.height));
         fixed (byte* p = t.pixels)
-            return SKImage.FromPixelCopy(StraightInfo(t.width, t.height), (IntPtr)p, t.width * 4)
-                ?? throw new InvalidOperationException($"could not copy texture '{t.name}' for drawing");
+        {
+            using var straight = new SKPixmap(StraightInfo(t.width, t.height), (IntPtr)p, t.width * 4);
+            using var target = bitmap.PeekPixels();
+            if (!straight.ReadPixels(target)) throw new InvalidOperationException($"could not copy texture '{t.name}' for drawing");
+        }
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap) ?? throw new InvalidOperationException($"could not copy texture '{t.name}' for drawing");
     }
 }

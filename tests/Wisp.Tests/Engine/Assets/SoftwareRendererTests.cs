@@ -74,6 +74,22 @@ public sealed class SoftwareRendererTests : IDisposable
     }
 
     [Fact]
+    public void Filtering_never_bleeds_the_colour_of_transparent_pixels()
+    {
+        var t = new Texture(2, 1);
+        t.SetPixel(0, 0, Color32.red);
+        t.SetPixel(1, 0, new Color32(0, 255, 0, 0)); // invisible, but green
+        var list = new DrawList { background = Color.white };
+        list.Add(Quad(0, 0, 1080, 1920, Color.white, t));
+        var frame = renderer.Render(list, 108, 192);
+        for (int x = 0; x < 108; x++)
+        {
+            var p = frame.GetPixel(x, 96);
+            Assert.True(p.r == 255 && Math.Abs(p.g - p.b) <= 2, $"pixel {x} is {p}");
+        }
+    }
+
+    [Fact]
     public void Clip_rectangle_limits_drawing()
     {
         var frame = renderer.Render(Scene(Quad(0, 0, 1080, 1920, Color.red, clip: new RectF(0, 0, 540, 960))), 108, 192);
