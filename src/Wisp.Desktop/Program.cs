@@ -73,7 +73,7 @@ public static class Program
         try
         {
             WispGame.Install(world);
-            PlatformServices.Install(world, options.Headless);
+            PlatformServices.Install(world, options.Headless, dataDir, scripted: script != null);
             beforeFirstScene?.Invoke(world);
             world.Scenes.LoadSceneNow(WispGame.FirstScene);
             world.SetPaused(false); // launching counts as coming to the foreground, as on a phone
@@ -91,6 +91,7 @@ public static class Program
             }
             code = 1;
         }
+        PlatformServices.Shutdown(world);
         if (runner?.FailureMessage is { } failure) log.FileOnly(failure);
         Log.Info($"Wisp exits with status {code}");
         return code;

@@ -11,18 +11,18 @@ public sealed class FontStashTextMeasurer : ITextMeasurer
 
     public float MeasureWidth(string text, float fontSize, string? font = null)
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0) return 0;
-        var system = fonts.For(font);
+        if (string.IsNullOrEmpty(text) || !(fontSize > 0)) return 0;
+        var face = fonts.For(font);
         // Without any font, a rough average keeps layout sane.
-        if (system == null) return text.Length * fontSize * 0.55f;
-        return system.GetFont(fontSize).MeasureString(text).X;
+        if (face == null) return text.Length * fontSize * 0.55f;
+        return face.system.GetFont(fontSize * face.sizeFactor).MeasureString(text).X;
     }
 
     public float LineHeight(float fontSize, string? font = null)
     {
-        if (fontSize <= 0) return 0;
-        var system = fonts.For(font);
-        if (system == null) return fontSize * 1.2f;
-        return system.GetFont(fontSize).LineHeight;
+        if (!(fontSize > 0)) return 0;
+        var face = fonts.For(font);
+        if (face == null) return fontSize * 1.2f;
+        return face.system.GetFont(fontSize * face.sizeFactor).LineHeight;
     }
 }

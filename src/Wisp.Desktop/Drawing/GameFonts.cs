@@ -1,62 +1,79 @@
 using FontStashSharp;
+using Wisp.Engine.Assets;
 using Wisp.Engine.Core;
 
 namespace Wisp.Desktop.Drawing;
 
 /// <summary>
-/// The fonts texts are measured and drawn with: the game's one font, plus any family a text names.
-/// Measuring needs no GPU, so headless runs lay text out exactly as the window draws it.
+/// FontStash fonts for the window: the game's font (regular and bold, with the fallback face for missing
+/// characters), plus any family or file a text names. A text's size means what it means to the engine's Skia
+/// measurer and software renderer (the em); FontStash sizes by line height, so each font carries the factor
+/// between the two, measured once, and the window's text lines up with headless layout.
 /// </summary>
 public sealed class GameFonts
 {
-    readonly Dictionary<string, FontSystem?> named = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>A FontStash font and the factor from a text's size to FontStash's size.</summary>
+    public sealed record Face(FontSystem system, float sizeFactor);
 
-    public string? DefaultPath { get; }
-    public FontSystem? Default { get; }
+    const string Calibration = "Hamburgefonstiv Wisp 0123456789";
 
-    public GameFonts(string? defaultPath)
+    readonly Dictionary<string, Face?> named = new(StringComparer.OrdinalIgnoreCase);
+    readonly string? fallbackPath;
+
+    public Face? Regular { get; }
+    public Face? Bold { get; }
+
+    public GameFonts(string? regularPath, string? boldPath = null, string? fallbackPath = null)
     {
-        DefaultPath = defaultPath;
-        Default = defaultPath != null ? Open(defaultPath) : null;
+        this.fallbackPath = fallbackPath;
+        Regular = regularPath != null ? Open(regularPath) : null;
+        Bold = boldPath != null ? Open(boldPath) : null;
+        if (Regular == null) Log.Error("No game font could be opened; the window will draw no text");
     }
 
-    public static GameFonts Load() => new(FontFinder.FindGameFont());
+    /// <summary>The game's font as the engine's font locator finds it.</summary>
+    public static GameFonts Load() =>
+        new(FontLocator.FindGameFont(), FontLocator.FindGameFontBold(), FontLocator.FindFallbackFont());
 
-    /// <summary>The font for a text's font name (null: the game's font); unknown names fall back to the game's font.</summary>
-    public FontSystem? For(string? font)
+    /// <summary>The face for a text's font name: null or "regular" the game font, "bold" its bold face, otherwise a
+    /// file path or a family name; anything unknown is the game font.</summary>
+    public Face? For(string? font)
     {
-        if (string.IsNullOrEmpty(font)) return Default;
-        if (!named.TryGetValue(font, out var system))
+        if (string.IsNullOrEmpty(font) || font.Equals("regular", StringComparison.OrdinalIgnoreCase)) return Regular;
+        if (font.Equals("bold", StringComparison.OrdinalIgnoreCase)) return Bold ?? Regular;
+        if (!named.TryGetValue(font, out var face))
         {
             var path = File.Exists(font) ? font : FontFinder.FindFamily(font);
-            system = path != null ? Open(path) : null;
-            if (system == null) Log.Warn($"Font '{font}' not found; using the game's font");
-            named[font] = system;
+            face = path != null ? Open(path) : null;
+            if (face == null) Log.WarnOnce("font:" + font, $"fonts: no font '{font}'; using the game font");
+            named[font] = face;
         }
-        return system ?? Default;
+        return face ?? Regular;
     }
 
-    /// <summary>The file behind a text's font (for the software renderer).</summary>
-    public string? PathFor(string? font)
-    {
-        if (string.IsNullOrEmpty(font)) return DefaultPath;
-        if (File.Exists(font)) return font;
-        return FontFinder.FindFamily(font) ?? DefaultPath;
-    }
-
-    static FontSystem? Open(string path)
+    Face? Open(string path)
     {
         try
         {
             var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
             system.AddFont(File.ReadAllBytes(path));
-            Log.Info($"Font: {path}");
-            return system;
+            if (fallbackPath != null && fallbackPath != path && File.Exists(fallbackPath))
+                system.AddFont(File.ReadAllBytes(fallbackPath));
+            return new Face(system, SizeFactor(system, path));
         }
         catch (Exception e)
         {
-            Log.Error($"Font '{path}' could not be loaded: {e.Message}");
+            Log.Error($"fonts: '{path}' could not be loaded for the window: {e.Message}");
             return null;
         }
+    }
+
+    static float SizeFactor(FontSystem system, string path)
+    {
+        const float size = 100f;
+        var stash = system.GetFont(size).MeasureString(Calibration).X;
+        var skia = new SkiaTextMeasurer(path).MeasureWidth(Calibration, size);
+        if (!(stash > 0f) || !(skia > 0f)) return 1f;
+        return Math.Clamp(skia / stash, 0.5f, 2f);
     }
 }

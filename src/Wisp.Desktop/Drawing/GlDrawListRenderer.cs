@@ -19,9 +19,6 @@ namespace Wisp.Desktop.Drawing;
 /// </summary>
 public sealed class GlDrawListRenderer : IDisposable
 {
-    /// <summary>The colour of the bars around the letterboxed picture.</summary>
-    public static readonly XnaColor BarColor = new(18, 16, 24);
-
     const int MaxQuads = 2048;
 
     readonly GraphicsDevice device;
@@ -67,7 +64,7 @@ public sealed class GlDrawListRenderer : IDisposable
         box = letterbox;
         Textures.Sweep();
         device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
-        device.Clear(BarColor);
+        device.Clear(Premultiplied(PlatformServices.LetterboxColor));
         device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
         // Virtual-screen pixels to clip space: one projection for the whole frame.
         effect.World = XnaMatrix.Identity;
@@ -146,8 +143,8 @@ public sealed class GlDrawListRenderer : IDisposable
     void DrawText(in DrawItem item)
     {
         if (string.IsNullOrEmpty(item.text) || item.fontSize <= 0) return;
-        var system = fonts?.For(item.font);
-        if (system == null) return;
+        var face = fonts?.For(item.font);
+        if (face == null) return;
         FlushQuads();
         if (textOpen && textClip != item.clip) EndText();
         if (!textOpen)
@@ -166,9 +163,10 @@ public sealed class GlDrawListRenderer : IDisposable
         var sy = (m.M11 * m.M22 - m.M12 * m.M21) / sx;
         var rotation = MathF.Atan2(m.M12, m.M11);
         // Rasterise at the size the text has on screen, so it stays crisp at any window size.
-        var pixelSize = Math.Clamp(MathF.Round(item.fontSize * MathF.Abs(sy) * box.Scale), 4f, 512f);
-        var font = system.GetFont(pixelSize);
-        var k = item.fontSize * box.Scale / pixelSize;
+        var size = item.fontSize * face.sizeFactor;
+        var pixelSize = Math.Clamp(MathF.Round(size * MathF.Abs(sy) * box.Scale), 4f, 512f);
+        var font = face.system.GetFont(pixelSize);
+        var k = size * box.Scale / pixelSize;
         var position = new XnaVector2(m.M31 * box.Scale, m.M32 * box.Scale);
         font.DrawText(sprites, item.text, position, Premultiplied(item.color), rotation, XnaVector2.Zero, new XnaVector2(sx * k, sy * k));
     }

@@ -1,5 +1,6 @@
 using Wisp.Desktop.Automation;
 using Wisp.Desktop.Drawing;
+using Wisp.Engine.Assets;
 using Wisp.Engine.Core;
 using Wisp.Engine.Rendering;
 
@@ -10,7 +11,7 @@ public static class HeadlessHost
 {
     public static int Run(World world, ScriptRunner runner, ShutdownSignals? signals = null)
     {
-        using var shots = new SoftwareScreenshots(world, world.GetService<GameFonts>());
+        using var shots = new SoftwareScreenshots(world);
         runner.Host = shots;
         while (runner.NextFrame())
         {
@@ -25,26 +26,27 @@ public static class HeadlessHost
     }
 }
 
-/// <summary>Screenshots of the world drawn by the software renderer at the default window size.</summary>
+/// <summary>Screenshots of the world drawn by the engine's software renderer at the default window size.</summary>
 public sealed class SoftwareScreenshots : IScriptHost, IDisposable
 {
     public const int Width = 540, Height = 960;
 
     readonly World world;
     readonly DrawList list = new();
-    readonly SoftwareFrameRenderer renderer;
+    readonly SoftwareRenderer renderer;
 
-    public SoftwareScreenshots(World world, GameFonts? fonts)
+    public SoftwareScreenshots(World world)
     {
         this.world = world;
-        renderer = new SoftwareFrameRenderer(fonts);
+        // Drawn with the fonts layout was measured with.
+        renderer = world.GetService<ITextMeasurer>() is SkiaTextMeasurer skia ? new SoftwareRenderer(skia) : new SoftwareRenderer();
+        renderer.letterboxColor = PlatformServices.LetterboxColor;
     }
 
     public void Screenshot(string path)
     {
         FrameDrawList.Build(world, list);
-        using var bitmap = renderer.Render(list, Width, Height);
-        PngFile.Write(path, bitmap);
+        renderer.SavePng(list, path, Width, Height);
     }
 
     public void Dispose() => renderer.Dispose();

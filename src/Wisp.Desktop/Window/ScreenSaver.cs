@@ -1,25 +1,28 @@
 using System.Runtime.InteropServices;
 using Wisp.Engine.Core;
+using Wisp.Engine.Platform;
 
 namespace Wisp.Desktop.Window;
 
-/// <summary>Keeps the screen awake while the game runs.</summary>
-public static class ScreenSaver
+/// <summary>Keeps the screen awake while the game runs, through the SDL library MonoGame has loaded
+/// (MonoGame itself offers no switch for it).</summary>
+public sealed class ScreenSaver : IScreenSleep
 {
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     delegate void SdlVoid();
 
-    public static void Inhibit()
+    public void KeepAwake(bool on)
     {
+        var name = on ? "SDL_DisableScreenSaver" : "SDL_EnableScreenSaver";
         try
         {
-            var disable = SdlLibrary.Function<SdlVoid>("SDL_DisableScreenSaver");
-            if (disable == null) { Log.Warn("Screensaver: SDL not found; the screen may blank"); return; }
-            disable();
+            var call = SdlLibrary.Function<SdlVoid>(name);
+            if (call == null) { Log.WarnOnce("screensaver", "Screensaver: SDL not found; the screen may blank"); return; }
+            call();
         }
         catch (Exception e)
         {
-            Log.Warn($"Screensaver could not be inhibited: {e.Message}");
+            Log.WarnOnce("screensaver", $"Screensaver could not be switched: {e.Message}");
         }
     }
 }

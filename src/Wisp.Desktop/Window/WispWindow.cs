@@ -2,8 +2,10 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Wisp.Desktop.Automation;
 using Wisp.Desktop.Drawing;
+using Wisp.Engine.Assets;
 using Wisp.Engine.Core;
 using Wisp.Engine.Input;
+using Wisp.Engine.Platform;
 using WispDrawList = Wisp.Engine.Rendering.DrawList;
 
 namespace Wisp.Desktop.Window;
@@ -58,7 +60,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         base.Initialize();
         Window.ClientSizeChanged += (_, _) => OnResized();
         Window.TextInput += (_, e) => { if (runner == null) DesktopInput.Typed(world.Service<InputState>(), e.Character); };
-        ScreenSaver.Inhibit();
+        (world.GetService<IScreenSleep>() ?? new ScreenSaver()).KeepAwake(true);
         if (runner == null) input = new DesktopInput();
         OnResized();
     }
@@ -128,7 +130,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         var pixels = new byte[w * h * 4];
         GraphicsDevice.GetBackBufferData(pixels);
         for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255; // the screen is opaque
-        PngFile.Write(path, w, h, pixels);
+        PngCodec.SaveFile(new Wisp.Engine.Rendering.Texture(w, h, "screenshot", pixels), path);
     }
 
     void OnResized()
@@ -147,7 +149,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
             }
             var pp = GraphicsDevice.PresentationParameters;
             box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-            PlatformServices.SetRenderScale(box.Scale);
+            PlatformServices.SetRenderScale(world, box.Scale);
         }
         finally { resizing = false; }
     }

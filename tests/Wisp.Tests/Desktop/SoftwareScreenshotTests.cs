@@ -54,7 +54,7 @@ public class SoftwareScreenshotTests
         var png = Path.Combine(Path.GetTempPath(), $"wisp-shot-{Guid.NewGuid():N}.png");
         try
         {
-            using (var shots = new SoftwareScreenshots(world, null)) shots.Screenshot(png);
+            using (var shots = new SoftwareScreenshots(world)) shots.Screenshot(png);
             using (var bitmap = SKBitmap.Decode(png))
             {
                 Assert.Equal(540, bitmap.Width);
