@@ -14,12 +14,13 @@ public sealed class DesktopInput
     KeyboardState lastKeys;
     bool first = true;
     bool leftHeld;
-    readonly SdlMouseButtons? buttons;
+    Vector2 reported = new(float.NaN);
+    readonly SdlEventWatch? events;
 
     /// <summary>With SDL's button events when available (clicks shorter than a frame count too).</summary>
     public DesktopInput(bool useSdlEvents = true)
     {
-        if (useSdlEvents) buttons = new SdlMouseButtons();
+        if (useSdlEvents) events = new SdlEventWatch();
     }
 
     static readonly Dictionary<Keys, string> names = BuildNames();
@@ -50,27 +51,25 @@ public sealed class DesktopInput
 
         var pos = box.WindowToVirtual(new Vector2(mouse.X, mouse.Y));
         var lastPos = box.WindowToVirtual(new Vector2(lastMouse.X, lastMouse.Y));
-        if (buttons?.Installed == true)
+        bool watched = events?.Installed == true;
+        if (watched)
         {
             // Exact presses and releases, however short, each where it happened.
-            bool moved = false;
-            foreach (var (down, x, y) in buttons.Take())
+            foreach (var (down, x, y) in events!.TakeButtons())
             {
                 var at = box.WindowToVirtual(new Vector2(x, y));
-                if (down && !leftHeld) { input.PointerDown(at); leftHeld = true; }
-                else if (!down && leftHeld) { input.PointerUp(at); leftHeld = false; }
-                moved = true;
+                if (down && !leftHeld) { input.PointerDown(at); leftHeld = true; reported = at; }
+                else if (!down && leftHeld) { input.PointerUp(at); leftHeld = false; reported = at; }
             }
-            if (!moved && pos != lastPos) input.PointerMove(pos);
         }
         else
         {
             // A press only begins while the window has focus; a release always ends it.
             bool leftNow = mouse.LeftButton == ButtonState.Pressed && (windowActive || leftHeld);
-            if (leftNow && !leftHeld) { input.PointerDown(pos); leftHeld = true; }
-            else if (!leftNow && leftHeld) { input.PointerUp(pos); leftHeld = false; }
-            else if (pos != lastPos) input.PointerMove(pos);
+            if (leftNow && !leftHeld) { input.PointerDown(pos); leftHeld = true; reported = pos; }
+            else if (!leftNow && leftHeld) { input.PointerUp(pos); leftHeld = false; reported = pos; }
         }
+        if (pos != reported) { input.PointerMove(pos); reported = pos; }
 
         if (windowActive)
         {
@@ -81,14 +80,25 @@ public sealed class DesktopInput
         }
 
         bool f11 = false;
-        foreach (var k in keys.GetPressedKeys())
-            if (!lastKeys.IsKeyDown(k) && NameOf(k) is { } name)
+        if (watched)
+        {
+            foreach (var (down, name) in events!.TakeKeys())
             {
-                input.KeyDown(name);
-                if (k == Keys.F11) f11 = true;
+                if (down) input.KeyDown(name); else input.KeyUp(name);
+                if (down && name == "F11") f11 = true;
             }
-        foreach (var k in lastKeys.GetPressedKeys())
-            if (!keys.IsKeyDown(k) && NameOf(k) is { } name) input.KeyUp(name);
+        }
+        else
+        {
+            foreach (var k in keys.GetPressedKeys())
+                if (!lastKeys.IsKeyDown(k) && NameOf(k) is { } name)
+                {
+                    input.KeyDown(name);
+                    if (k == Keys.F11) f11 = true;
+                }
+            foreach (var k in lastKeys.GetPressedKeys())
+                if (!keys.IsKeyDown(k) && NameOf(k) is { } name) input.KeyUp(name);
+        }
 
         lastMouse = mouse;
         lastKeys = keys;
