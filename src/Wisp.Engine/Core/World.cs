@@ -265,6 +265,7 @@ public sealed class World
         foreach (var child in o.transform.children.ToArray()) Destroy(child.gameObject);
         foreach (var c in o.Components.ToArray()) DestroyComponent(c, o);
         o.destroyed = true;
+        Transform.hierarchyVersion++;
         if (o.transform.parent != null) o.transform.parent.children.Remove(o.transform);
         else o.scene?.roots.Remove(o);
         needsCompaction = true;
@@ -332,6 +333,15 @@ public sealed class World
 
     /// <summary>Set when the game asked to quit; the host closes its window.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Destroys every object of every scene (their OnDestroy runs, so shared instances are cleared)
+    /// and stops being the current world.</summary>
+    public void Shutdown()
+    {
+        foreach (var scene in LoadedScenes().ToArray())
+            foreach (var root in scene.roots.ToArray()) Destroy(root);
+        if (Current == this) Current = null;
+    }
 
     // ---- finding objects ----
 

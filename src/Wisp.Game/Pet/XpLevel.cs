@@ -1,0 +1,52 @@
+using Wisp.Engine.Core;
+using Wisp.Engine.Storage;
+using Wisp.Game.Core;
+using Wisp.Game.Hud;
+
+namespace Wisp.Game.Pet;
+
+/// <summary>Keeps the experience total and turns it into the level (one per 100 points) and the bar's fill.</summary>
+public sealed class XpLevel : Behaviour
+{
+    public static XpLevel? instance;
+
+    public const int PointsPerLevel = 100;
+
+    /// <summary>The total as last read or written here.</summary>
+    public int xpValue;
+    /// <summary>The level just before the latest increase; the HUD compares it to spot a level-up.</summary>
+    public int xpLevel;
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && Alive(instance))
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+        xpValue = Settings.GetInt(Constants.XP_LEVEL);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public static int LevelOf(int xp) => xp / PointsPerLevel;
+    public static float FillOf(int xp) => xp % PointsPerLevel / (float)PointsPerLevel;
+    public static bool IsAdult(int xp) => xp >= Constants.GROWNUP_LEVEL_THRESHOLD;
+
+    public int GetXpLevel() => LevelOf(Settings.GetInt(Constants.XP_LEVEL));
+    public float GetXpValue() => FillOf(Settings.GetInt(Constants.XP_LEVEL));
+
+    public void IncreaseXpValue(int _increaseValue)
+    {
+        xpLevel = GetXpLevel();
+        xpValue = Settings.GetInt(Constants.XP_LEVEL) + _increaseValue;
+        if (xpValue > Constants.MAX_XP_LEVEL) xpValue = Constants.MAX_XP_LEVEL;
+        Settings.SetInt(Constants.XP_LEVEL, xpValue);
+        UIButtonHandler.instance?.RefreshXp();
+    }
+}
