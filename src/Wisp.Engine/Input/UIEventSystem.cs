@@ -20,6 +20,7 @@ public sealed class UIEventSystem : IFrameSystem
     readonly World world;
     readonly CanvasWalker walker = new();
     bool walked;
+    readonly Func<Vector2, bool> overUIHook;
 
     IPointerHandler? pressed;
     Vector2 pressPosition, lastPosition;
@@ -33,6 +34,7 @@ public sealed class UIEventSystem : IFrameSystem
     UIEventSystem(World world)
     {
         this.world = world;
+        overUIHook = OverUIForInput;
     }
 
     public static UIEventSystem Of(World world)
@@ -42,7 +44,7 @@ public sealed class UIEventSystem : IFrameSystem
         es = new UIEventSystem(world);
         world.SetService(es);
         world.AddSystem(FramePhase.Input, es);
-        world.Service<InputState>().isOverInteractableUI = es.IsPointerOverUI;
+        world.Service<InputState>().isOverInteractableUI = es.overUIHook;
         return es;
     }
 
@@ -52,6 +54,7 @@ public sealed class UIEventSystem : IFrameSystem
     /// <summary>Whether a virtual-screen point is over a raycast target of an active canvas.</summary>
     public bool IsPointerOverUI(Vector2 screen)
     {
+        Invalidate();
         Refresh();
         return walker.Raycast(screen, out _);
     }
@@ -59,6 +62,7 @@ public sealed class UIEventSystem : IFrameSystem
     /// <summary>The topmost raycast-target graphic at a virtual-screen point.</summary>
     public Graphic? RaycastTop(Vector2 screen)
     {
+        Invalidate();
         Refresh();
         return walker.Raycast(screen, out var hit) ? (Graphic)hit.drawable : null;
     }
@@ -66,17 +70,28 @@ public sealed class UIEventSystem : IFrameSystem
     /// <summary>The handler a press at this point would go to.</summary>
     public IPointerHandler? HandlerAt(Vector2 screen)
     {
+        Invalidate();
         Refresh();
         return walker.Raycast(screen, out var hit) ? FindHandler(hit) : null;
     }
 
-    // The walk is shared by the hit tests of one input phase (the down test of InputState and this step);
-    // anything a handler does invalidates it.
+    // InputState asks at the start of the frame; the walk it makes is reused by this step unless a handler
+    // changed something in between. Asked later in a frame (a hover query), it walks again.
+    bool OverUIForInput(Vector2 screen)
+    {
+        if (walkedFrame != world.Time.frameCount) Invalidate();
+        Refresh();
+        return walker.Raycast(screen, out _);
+    }
+
+    int walkedFrame = -1;
+
     void Refresh()
     {
         if (walked) return;
         walker.Collect(world);
         walked = true;
+        walkedFrame = world.Time.frameCount;
     }
 
     void Invalidate() => walked = false;
