@@ -55,6 +55,7 @@ public sealed class GameObject
         if (c.gameObject != null && c.gameObject != this) throw new InvalidOperationException("component already attached");
         c.gameObject = this;
         components.Add(c);
+        Transform.hierarchyVersion++;
         c.OnAttachedInternal();
         world?.OnComponentAdded(c);
         return c;
@@ -125,7 +126,11 @@ public sealed class GameObject
         }
     }
 
-    internal void RemoveComponentInternal(Component c) => components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        components.Remove(c);
+        Transform.hierarchyVersion++;
+    }
 
     public override string ToString() => $"GameObject '{name}'";
 

@@ -15,6 +15,10 @@ public class Transform : Component
     Matrix3x2 worldCache;
     bool worldDirty = true;
 
+    /// <summary>Bumped whenever any parent, child list or component list changes, so path bindings
+    /// (animators) know to look their targets up again.</summary>
+    internal static int hierarchyVersion;
+
     public virtual Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
     public Vector3 LocalEulerAngles { get => localEulerAngles; set { localEulerAngles = value; MarkDirty(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
@@ -93,6 +97,7 @@ public class Transform : Component
             if (p == this) throw new InvalidOperationException($"'{name}' cannot become its own descendant");
         var world = Position;
         var wasActive = gameObject.activeInHierarchy;
+        hierarchyVersion++;
         parent?.children.Remove(this);
         if (parent == null) gameObject.scene?.roots.Remove(gameObject);
         parent = newParent;

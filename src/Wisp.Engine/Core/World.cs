@@ -265,6 +265,7 @@ public sealed class World
         foreach (var child in o.transform.children.ToArray()) Destroy(child.gameObject);
         foreach (var c in o.Components.ToArray()) DestroyComponent(c, o);
         o.destroyed = true;
+        Transform.hierarchyVersion++;
         if (o.transform.parent != null) o.transform.parent.children.Remove(o.transform);
         else o.scene?.roots.Remove(o);
         needsCompaction = true;
