@@ -21,15 +21,13 @@ public sealed class DrawContext
     public void AddQuad(Texture? texture, RectF uv, Matrix3x2 unitToWorld, Color color, RectF? clip = null)
     {
         if (texture != null && texture.Released) return;
-        list.Add(new DrawItem
-        {
-            kind = DrawKind.Quad,
-            texture = texture,
-            uv = uv,
-            transform = unitToWorld * worldToScreen,
-            color = Faded(color),
-            clip = Clip(clip),
-        });
+        ref var item = ref list.Append();
+        item.kind = DrawKind.Quad;
+        item.texture = texture;
+        item.uv = uv;
+        item.transform = unitToWorld * worldToScreen;
+        item.color = Faded(color);
+        item.clip = Clip(clip);
     }
 
     /// <summary>Adds one line of text: <paramref name="textToWorld"/> maps text-local pixels (top-left of the line box,

@@ -25,6 +25,16 @@ public sealed class DrawList
     }
 
     public void Add(in DrawItem item) => items.Add(item);
+
+    /// <summary>Appends a cleared item and returns it to be filled in place (saves copying the item).</summary>
+    public ref DrawItem Append()
+    {
+        int n = items.Count;
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(items, n + 1);
+        ref var item = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items)[n];
+        item = default;
+        return ref item;
+    }
 }
 
 public enum DrawKind

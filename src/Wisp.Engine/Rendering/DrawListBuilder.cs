@@ -15,27 +15,36 @@ namespace Wisp.Engine.Rendering;
 /// </summary>
 public sealed class DrawListBuilder
 {
-    struct Entry
+    // Renderers in hierarchy order, and a sort key per renderer: layer, order in layer and farther-z-first packed
+    // into 64 bits so the sort runs on plain numbers; ties keep hierarchy order.
+    Renderer[] renderers = new Renderer[256];
+    ulong[] keys = new ulong[256];
+    int[] drawOrder = new int[256];
+    int count, lastCount;
+
+    static ulong SortKey(int layer, int order, float z)
     {
-        public Renderer renderer;
-        public int layer, order, index;
-        public float z;
+        ulong l = (ulong)(Math.Clamp(layer, short.MinValue, short.MaxValue) - short.MinValue);
+        ulong o = (ulong)(Math.Clamp(order, short.MinValue, short.MaxValue) - short.MinValue);
+        uint bits = BitConverter.SingleToUInt32Bits(float.IsNaN(z) ? 0f : z);
+        uint ascending = (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
+        return (l << 48) | (o << 32) | ~ascending; // larger z sorts first
     }
 
-    sealed class EntryOrder : IComparer<Entry>
+    void Sort()
     {
-        public int Compare(Entry a, Entry b)
+        for (int i = 0; i < count; i++) drawOrder[i] = i;
+        Array.Sort(keys, drawOrder, 0, count);
+        // The sort is not stable: put runs of equal keys back in hierarchy order.
+        int runStart = 0;
+        for (int i = 1; i <= count; i++)
         {
-            if (a.layer != b.layer) return a.layer < b.layer ? -1 : 1;
-            if (a.order != b.order) return a.order < b.order ? -1 : 1;
-            if (a.z != b.z) return a.z > b.z ? -1 : 1; // farther (larger z) first
-            return a.index.CompareTo(b.index);
+            if (i < count && keys[i] == keys[runStart]) continue;
+            if (i - runStart > 1) Array.Sort(drawOrder, runStart, i - runStart);
+            runStart = i;
         }
     }
 
-    static readonly EntryOrder order = new();
-    Entry[] entries = new Entry[256];
-    int count;
     readonly CanvasWalker walker = new();
     readonly DrawContext context = new();
 
@@ -52,7 +61,7 @@ public sealed class DrawListBuilder
         walker.Clear();
         Gather(world.Scenes.ActiveScene);
         Gather(world.Scenes.KeptScene);
-        Array.Sort(entries, 0, count, order);
+        Sort();
 
         var cameras = CameraSet.Of(world).Enabled();
         list.background = cameras.Count > 0 ? cameras[0].backgroundColor : Color.black;
@@ -66,7 +75,7 @@ public sealed class DrawListBuilder
             context.worldToScreen = cam.WorldToScreenMatrix;
             for (int i = 0; i < count; i++)
             {
-                var r = entries[i].renderer;
+                var r = renderers[drawOrder[i]];
                 if (cam.cullingMask != -1 && !cam.Draws(r.gameObject)) continue;
                 Draw(r);
             }
@@ -90,13 +99,11 @@ public sealed class DrawListBuilder
         }
         context.alpha = 1f;
         context.clip = null;
-        // Drop references to this frame's objects held by the buffer beyond the live range.
-        Array.Clear(entries, count, Math.Min(entries.Length - count, lastCount > count ? lastCount - count : 0));
+        // Let go of renderers of earlier frames beyond this frame's count.
+        if (lastCount > count) Array.Clear(renderers, count, lastCount - count);
         lastCount = count;
         return list;
     }
-
-    int lastCount;
 
     void Gather(Scene? scene)
     {
@@ -127,8 +134,14 @@ public sealed class DrawListBuilder
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Renderer r || r.destroyed || !r.enabled) continue;
-                if (count == entries.Length) Array.Resize(ref entries, count * 2);
-                entries[count] = new Entry { renderer = r, layer = r.sortingLayer, order = r.sortingOrder, z = z, index = count };
+                if (count == renderers.Length)
+                {
+                    Array.Resize(ref renderers, count * 2);
+                    Array.Resize(ref keys, count * 2);
+                    Array.Resize(ref drawOrder, count * 2);
+                }
+                renderers[count] = r;
+                keys[count] = SortKey(r.sortingLayer, r.sortingOrder, z);
                 count++;
             }
         }

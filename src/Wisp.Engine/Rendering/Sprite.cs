@@ -20,14 +20,16 @@ public sealed class Sprite
         this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
         this.pixelsPerUnit = pixelsPerUnit;
         this.name = name ?? texture.name;
+        var r = this.rect;
+        size = new Vector2(r.width / pixelsPerUnit, r.height / pixelsPerUnit);
+        uv = new RectF(r.x / (float)texture.width, r.y / (float)texture.height, r.width / (float)texture.width, r.height / (float)texture.height);
     }
 
     /// <summary>Size in world units.</summary>
-    public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+    public Vector2 size { get; }
 
     /// <summary>The region as texture coordinates in 0..1 (u, v from the top-left).</summary>
-    public RectF uv => new(rect.x / (float)texture.width, rect.y / (float)texture.height,
-        rect.width / (float)texture.width, rect.height / (float)texture.height);
+    public RectF uv { get; }
 }
 
 public readonly record struct RectInt(int x, int y, int width, int height);
