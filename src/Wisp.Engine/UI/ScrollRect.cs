@@ -70,12 +70,19 @@ public sealed class ScrollRect : Behaviour, IPointerHandler
     {
         var o = Vector2.Zero;
         if (movementType == MovementType.Unrestricted) return o;
-        if (bounds.width <= view.width) o.X = view.x - bounds.x;
-        else if (bounds.x > view.x) o.X = view.x - bounds.x;
-        else if (bounds.xMax < view.xMax) o.X = view.xMax - bounds.xMax;
-        if (bounds.height <= view.height) o.Y = view.yMax - bounds.yMax;
-        else if (bounds.yMax < view.yMax) o.Y = view.yMax - bounds.yMax;
-        else if (bounds.y > view.y) o.Y = view.y - bounds.y;
+        // Only the axes that scroll: a horizontal list leaves its content's height and place alone.
+        if (horizontal)
+        {
+            if (bounds.width <= view.width) o.X = view.x - bounds.x;
+            else if (bounds.x > view.x) o.X = view.x - bounds.x;
+            else if (bounds.xMax < view.xMax) o.X = view.xMax - bounds.xMax;
+        }
+        if (vertical)
+        {
+            if (bounds.height <= view.height) o.Y = view.yMax - bounds.yMax;
+            else if (bounds.yMax < view.yMax) o.Y = view.yMax - bounds.yMax;
+            else if (bounds.y > view.y) o.Y = view.y - bounds.y;
+        }
         return o;
     }
 
