@@ -54,7 +54,10 @@ public sealed class DrawListBuilder
     public int RendererCount => count;
 
     /// <summary>Clears <see cref="list"/> and fills it for the world's current state.</summary>
-    public DrawList Build(World world)
+    public DrawList Build(World world) => Build(world, list);
+
+    /// <summary>Clears <paramref name="list"/> and fills it for the world's current state.</summary>
+    public DrawList Build(World world, DrawList list)
     {
         list.Clear();
         count = 0;

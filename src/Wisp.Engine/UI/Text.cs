@@ -93,6 +93,7 @@ public sealed class Text : Graphic
             ? TextLayout.FitSize(textValue, size.X, size.Y, MathF.Min(minFontSize, fontSize), fontSize, lineSpacing, wrap, m, font, scratchLines, scratchWidths)
             : fontSize;
         TextLayout.Wrap(textValue, resolvedSize, wrap ? MathF.Max(1f, size.X) : float.PositiveInfinity, m, font, lines, lineWidths);
+        TextLayout.MeasureLines(lines, lineWidths, resolvedSize, m, font);
     }
 
     public override void Draw(DrawContext context)

@@ -92,6 +92,12 @@ public static class TextLayout
         widths.Add(width);
     }
 
+    /// <summary>Measures each laid-out line whole (kerning across spaces), for placing it.</summary>
+    internal static void MeasureLines(List<string> lines, List<float> widths, float fontSize, ITextMeasurer m, string? font)
+    {
+        for (int i = 0; i < lines.Count; i++) widths[i] = lines[i].Length == 0 ? 0f : m.MeasureWidth(lines[i], fontSize, font);
+    }
+
     /// <summary>The largest whole size from <paramref name="maxSize"/> down to <paramref name="minSize"/> at which the
     /// text fits the box (every line within the width, all lines within the height, no word broken);
     /// <paramref name="minSize"/> when none does.</summary>
