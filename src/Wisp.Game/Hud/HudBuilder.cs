@@ -309,7 +309,11 @@ public static class HudBuilder
         var dim = k.Dim("purchaseItemDim", parent);
         var card = k.Image("purchaseItemPanel", parent, "PurchaseCard", 110, 640, 860, 640);
         var c = card.rectTransform!;
-        k.Image("HeaderIcon", c, k.Icon("LevelStar"), 380, 10, 100, 100).raycastTarget = false;
+        var icon = k.Image("purchaseItemPanelIcon", c, k.Icon("Coin"), 380, 10, 100, 100);
+        icon.raycastTarget = false;
+        hud.purchaseItemPanelIcon = icon;
+        hud.spritePurchaseQuestion = k.Icon("Coin");
+        hud.spritePurchaseMessage = k.Icon("Info");
         var title = k.Text("purchaseItemPanelTitle", c, "", 44, 60, 150, 740, 300);
         title.lineSpacing = 1.1f;
         hud.purchaseItemPanelTitle = title;

@@ -86,6 +86,8 @@ public partial class UIButtonHandler
             Bind(purchaseItemPanelYesButton, null);
             Bind(purchaseItemPanelOkButton, OnButton_PurchaseItemOK);
         }
+        var picture = yesNo ? spritePurchaseQuestion : spritePurchaseMessage;
+        if (purchaseItemPanelIcon != null && picture != null) purchaseItemPanelIcon.sprite = picture;
         if (purchaseItemPanelTitle == null) return;
         purchaseItemPanelTitle.text = PurchaseRules.Question(itemName ?? "", FindItem(itemName ?? "")?.price ?? 0);
         if (!yesNo && !string.IsNullOrEmpty(optionalMessage)) purchaseItemPanelTitle.text = optionalMessage;

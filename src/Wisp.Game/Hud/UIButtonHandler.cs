@@ -89,6 +89,9 @@ public partial class UIButtonHandler : Behaviour
     public GameObject? purchaseItemPanel;
     public Text? purchaseItemPanelTitle;
     public Button? purchaseItemPanelYesButton, purchaseItemPanelNoButton, purchaseItemPanelOkButton;
+    /// <summary>The panel's header picture: a coin over a question, the info sign over a message.</summary>
+    public Image? purchaseItemPanelIcon;
+    public Sprite? spritePurchaseQuestion, spritePurchaseMessage;
     public RectTransform? scrollRectContent;
     public Sprite? spriteSoundOn, spriteSoundOff, spriteMusicOn, spriteMusicOff, spriteMicrophoneEnabled, spriteMicrophoneDisabled;
     /// <summary>The room buttons' bar, and its colour for a low meter.</summary>

@@ -231,4 +231,21 @@ public sealed class HudPanelTests : IDisposable
         Assert.Equal(0.05f, fill.fillAmount, 3);
         Assert.Equal("3", hud.textXpLevel.text);
     }
+
+    [Fact]
+    public void A_second_gain_during_the_fill_keeps_the_level_up()
+    {
+        room.h.Store.SetInt(Constants.XP_LEVEL, 250);
+        room.Enter(Constants.GYMROOM);
+        var xp = Wisp.Game.Pet.XpLevel.instance!;
+        xp.IncreaseXpValue(50);                // to level 3: a long fill to the end of the bar
+        room.h.Step(3);
+        xp.IncreaseXpValue(1);                 // no new level by itself
+        var seen = new List<float>();
+        for (int i = 0; i < 90; i++) { room.h.Step(); seen.Add(hud.imageXpBarFill!.fillAmount); }
+        Assert.Contains(1f, seen);
+        Assert.Equal(0.01f, hud.imageXpBarFill!.fillAmount, 3);
+        Assert.Equal("3", hud.textXpLevel!.text);
+        Assert.Contains("[info] Level up: 3", room.h.Logs);
+    }
 }

@@ -27,10 +27,13 @@ public sealed class HudRoom : IDisposable
 
     public UIButtonHandler hud => parts.handler;
 
-    public HudRoom(Action<Wisp.Engine.Storage.MemorySettingsStore>? seed = null)
+    /// <summary>Draws the room behind the HUD (screenshots).</summary>
+    public Action<Scene>? decorate;
+
+    public HudRoom(Action<Wisp.Engine.Storage.MemorySettingsStore>? seed = null, AssetStore? art = null)
     {
         h = new GameHarness(installGame: false);
-        h.World.SetService(SharedArt);
+        h.World.SetService(art ?? SharedArt);
         h.World.SetService<IUrlOpener>(urls);
         Constants.CURRENT_SCROLL_POSITION = 0f;
         h.Store.SetInt(Constants.SOUND, 1);
@@ -43,6 +46,7 @@ public sealed class HudRoom : IDisposable
     void BuildRoom(Scene scene)
     {
         PersistentObjects.Ensure();
+        decorate?.Invoke(scene);
         var ghostObject = new GameObject("Character");
         ghost = ghostObject.AddComponent<TestGhost>();
         ghost.anim = ghostObject.AddComponent<Animator>();

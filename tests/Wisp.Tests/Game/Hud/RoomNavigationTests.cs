@@ -49,7 +49,10 @@ public sealed class RoomNavigationTests : IDisposable
 
         room.TapAndSettle("purchaseItemPanelOkButton");
         Assert.False(room.hud.isPurchaseItemPanelOpen);
-        Assert.Null(room.Visible("purchaseItemPanelOkButton")); // a closed panel is out of reach
+        Assert.Null(room.Visible("purchaseItemPanelOkButton")); // a closed panel is out of sight
+        var events = Wisp.Engine.Input.UIEventSystem.Of(room.h.World);
+        Assert.Null(events.HandlerAt(new Vector2(540, 960)));     // and out of reach: the room gets the touch
+        Assert.Null(events.HandlerAt(new Vector2(250, 1190)));
 
         room.Tap("gymRoomButton");
         var overlay = room.hud.LoadingRaycaster!;
