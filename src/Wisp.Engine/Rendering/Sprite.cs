@@ -20,10 +20,16 @@ public sealed class Sprite
         this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
         this.pixelsPerUnit = pixelsPerUnit;
         this.name = name ?? texture.name;
+        var r = this.rect;
+        size = new Vector2(r.width / pixelsPerUnit, r.height / pixelsPerUnit);
+        uv = new RectF(r.x / (float)texture.width, r.y / (float)texture.height, r.width / (float)texture.width, r.height / (float)texture.height);
     }
 
     /// <summary>Size in world units.</summary>
-    public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+    public Vector2 size { get; }
+
+    /// <summary>The region as texture coordinates in 0..1 (u, v from the top-left).</summary>
+    public RectF uv { get; }
 }
 
 public readonly record struct RectInt(int x, int y, int width, int height);
@@ -35,4 +41,21 @@ public readonly record struct RectF(float x, float y, float width, float height)
     public float yMax => y + height;
     public Vector2 center => new(x + width / 2, y + height / 2);
     public bool Contains(Vector2 p) => p.X >= x && p.X <= xMax && p.Y >= y && p.Y <= yMax;
+    public Vector2 min => new(x, y);
+    public Vector2 max => new(xMax, yMax);
+    public Vector2 size => new(width, height);
+
+    public static RectF MinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
+
+    /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
+    public static RectF Intersect(RectF a, RectF b)
+    {
+        var x0 = MathF.Max(a.x, b.x);
+        var y0 = MathF.Max(a.y, b.y);
+        var x1 = MathF.Min(a.xMax, b.xMax);
+        var y1 = MathF.Min(a.yMax, b.yMax);
+        return x1 <= x0 || y1 <= y0 ? new RectF(x0, y0, 0, 0) : new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    public bool Overlaps(RectF o) => x < o.xMax && o.x < xMax && y < o.yMax && o.y < yMax;
 }

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Wisp.Engine.Assets;
+using Wisp.Engine.Core;
+using Wisp.Engine.Rendering;
+
+namespace Wisp.Tests.Engine.Assets;
+
+/// <summary>Captures the global log, so these run in the non-parallel collection.</summary>
+[Collection("World")]
+public sealed class AssetStoreTests : IDisposable
+{
+    readonly DirectoryInfo root = Directory.CreateTempSubdirectory("wisp-content-");
+    readonly List<string> logs = new();
+    readonly Action<string> oldSink = Log.Sink;
+    readonly AssetStore store;
+
+    public AssetStoreTests()
+    {
+        Log.Sink = line => { lock (logs) logs.Add(line); };
+        Directory.CreateDirectory(Path.Combine(root.FullName, "Art"));
+        File.WriteAllText(Path.Combine(root.FullName, "Art", "tiny.svg"), SvgRasterizerTests.Tiny);
+        File.WriteAllText(Path.Combine(root.FullName, "Art", "broken.svg"), "<svg xmlns='http://www.w3.org/2000/svg'><rect");
+        store = new AssetStore(root.FullName) { renderScale = 0.5f };
+    }
+
+    public void Dispose()
+    {
+        Log.Sink = oldSink;
+        root.Delete(true);
+    }
+
+    List<string> LinesAbout(string path) { lock (logs) return logs.Where(l => l.Contains(path)).ToList(); }
+
+    [Fact]
+    public void Svg_sprite_has_the_svg_size_in_world_units_at_the_render_scale()
+    {
+        var sprite = store.SvgSprite("Art/tiny.svg", new Vector2(0.5f, 0f));
+        Assert.Equal((20, 10), (sprite.texture.width, sprite.texture.height));
+        Assert.Equal(0.4f, sprite.size.X, 4);
+        Assert.Equal(0.2f, sprite.size.Y, 4);
+        Assert.Equal(new Vector2(0.5f, 0f), sprite.pivot);
+        Assert.Equal(new Vector2(40, 20), store.SvgSize("Art/tiny.svg"));
+    }
+
+    [Fact]
+    public void Cache_hits_return_the_same_texture_per_path_and_scale()
+    {
+        var a = store.LoadSvg("Art/tiny.svg", 1f);
+        Assert.Same(a, store.LoadSvg("Art/tiny.svg", 1f));
+        Assert.Same(a, store.LoadSvg(@"Art\tiny.svg", 1f));
+        var b = store.LoadSvg("Art/tiny.svg", 2f);
+        Assert.NotSame(a, b);
+        Assert.Equal(80, b.width);
+        Assert.Same(store.SvgSprite("Art/tiny.svg"), store.SvgSprite("Art/tiny.svg"));
+        Assert.Same(store.LoadPng("none.png"), store.LoadPng("none.png"));
+    }
+
+    [Theory]
+    [InlineData("Art/nothing-here.svg")]
+    [InlineData("Art/broken.svg")]
+    public void Missing_or_broken_svg_gives_a_placeholder_and_one_log_line(string path)
+    {
+        var first = store.SvgSprite(path);
+        var again = store.SvgSprite(path);
+        store.LoadSvg(path, 1f);
+        store.SvgSize(path);
+
+        Assert.True(first.texture.isPlaceholder);
+        Assert.Same(first, again);
+        Assert.Equal(1f, first.size.X, 3);   // a placeholder is one world unit
+        Assert.Single(LinesAbout(path));
+        Assert.Contains(path, store.FailedAssets.Single(p => p.Contains(path)));
+        // Visible: magenta, white and a dark outline all present.
+        var colours = first.texture.GetPixels().Distinct().ToList();
+        Assert.Contains(new Color32(255, 0, 255), colours);
+        Assert.Contains(Color32.white, colours);
+        Assert.Contains(colours, c => c.r < 80 && c.g < 80 && c.b < 80 && c.a == 255);
+    }
+
+    [Fact]
+    public void Png_loads_and_a_corrupt_one_becomes_a_placeholder()
+    {
+        var picture = new Texture(3, 2);
+        picture.Fill(new Color32(9, 8, 7, 200));
+        PngCodec.SaveFile(picture, Path.Combine(root.FullName, "pic.png"));
+        File.WriteAllBytes(Path.Combine(root.FullName, "bad.png"), [0x89, 0x50, 0x4E, 0x47, 1, 2, 3]);
+
+        var loaded = store.LoadPng("pic.png");
+        Assert.False(loaded.isPlaceholder);
+        Assert.Equal(new Color32(9, 8, 7, 200), loaded.GetPixel(2, 1));
+        Assert.True(store.LoadPng("bad.png").isPlaceholder);
+        Assert.Single(LinesAbout("bad.png"));
+    }
+
+    [Fact]
+    public void Changing_the_render_scale_rasterises_again_when_asked()
+    {
+        var before = store.SvgSprite("Art/tiny.svg");
+        float? heard = null;
+        store.RenderScaleChanged += s => heard = s;
+        store.renderScale = 1f;
+        Assert.Equal(1f, heard);
+
+        var after = store.SvgSprite("Art/tiny.svg");
+        Assert.NotSame(before, after);
+        Assert.Equal(40, after.texture.width);
+        Assert.Equal(before.size, after.size);
+        Assert.Same(after, store.Refresh(before));
+        Assert.Same(after, store.Refresh(after));
+        var foreign = new Sprite(new Texture(2, 2));
+        Assert.Same(foreign, store.Refresh(foreign));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.01f, 0.25f)]
+    [InlineData(10f, 4f)]
+    [InlineData(1080f / 1920f, 0.5625f)]
+    [InlineData(0.51f, 0.5f)]
+    public void Render_scale_is_clamped_and_rounded(float set, float expected)
+    {
+        store.renderScale = set;
+        Assert.Equal(expected, store.renderScale);
+    }
+
+    [Fact]
+    public void Odd_render_scale_is_ignored_with_a_log_line()
+    {
+        store.renderScale = float.NaN;
+        Assert.Equal(0.5f, store.renderScale);
+        Assert.Single(LinesAbout("render scale"));
+    }
+
+    [Fact]
+    public void Art_made_in_code_is_cached_by_key_and_replaced_by_new_text()
+    {
+        const string square = """<svg xmlns="http://www.w3.org/2000/svg" width="50" height="50"><rect width="50" height="50" fill="#ff0000"/></svg>""";
+        const string wide = """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="50"><rect width="100" height="50" fill="#0000ff"/></svg>""";
+        var a = store.SvgSpriteFromText("dot", square);
+        Assert.Same(a, store.SvgSpriteFromText("dot", square));
+        Assert.Equal(0.5f, a.size.X, 4);
+        var b = store.SvgSpriteFromText("dot", wide);
+        Assert.NotSame(a, b);
+        Assert.Equal(1f, b.size.X, 4);
+        Assert.Equal(255, b.texture.GetPixel(2, 2).b);
+        Assert.True(store.SvgSpriteFromText("junk", "not svg").texture.isPlaceholder);
+    }
+
+    [Fact]
+    public void Text_assets_read_or_log_once()
+    {
+        File.WriteAllText(Path.Combine(root.FullName, "foods.json"), "[1,2]");
+        Assert.Equal("[1,2]", store.ReadText("foods.json"));
+        Assert.Null(store.ReadText("nope.json"));
+        Assert.Null(store.ReadText("nope.json"));
+        Assert.Single(LinesAbout("nope.json"));
+    }
+
+    [Fact]
+    public void World_service_uses_the_content_folder_next_to_the_program()
+    {
+        var world = new World(new FakeClock());
+        var service = world.Service<AssetStore>();
+        Assert.Same(service, world.Service<AssetStore>());
+        Assert.Equal(Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "Content")), service.contentRoot);
+        Assert.Equal(1f, service.renderScale);
+    }
+}
