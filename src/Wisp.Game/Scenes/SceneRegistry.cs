@@ -10,5 +10,6 @@ public static class SceneRegistry
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.SetBuildList("Splash", "LivingRoom");
+        AnimationGalleryScene.Register(scenes);
     }
 }
