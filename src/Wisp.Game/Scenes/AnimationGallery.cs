@@ -39,6 +39,14 @@ public sealed class AnimationGallery : Behaviour
         entries.Clear();
         entries.AddRange(GhostAnimations.StateNames);
         entries.Add(FoodInterestEntry);
+        adultGhost.root.AddComponent<Audience>();
+        babyGhost.root.AddComponent<Audience>();
+    }
+
+    /// <summary>Takes the performance calls that the character classes answer in the rooms; the gallery pays nothing.</summary>
+    sealed class Audience : Behaviour
+    {
+        void AnimationHold() { }
     }
 
     protected override void Start() => Show(0);
