@@ -93,6 +93,7 @@ public static class Program
             code = 1;
         }
         PlatformServices.Shutdown(world);
+        world.Shutdown(); // objects hear OnDestroy, so shared instances do not outlive their world
         if (runner?.FailureMessage is { } failure) log.FileOnly(failure);
         Log.Info($"Wisp exits with status {code}");
         return code;
