@@ -264,11 +264,11 @@ public static class HudBuilder
         var anim = k.Pop(card.gameObject, dim);
         k.PillButton("advertisementYesButton", card, "ButtonYes", "Watch", 60, 480, () =>
         {
-            anim.SetTrigger(PanelAnimations.Close);
+            PanelAnimations.Fire(anim, PanelAnimations.Close);
             if (AdvertisementManager.instance is { } ads) ads.ShowFreeCoinsRewardVideo();
             else hud.ShowItemPurchasePanel("", false, AdvertisementManager.NoAdsMessage);
         });
-        k.PillButton("advertisementNoButton", card, "ButtonNo", "Later", 440, 480, () => anim.SetTrigger(PanelAnimations.Close));
+        k.PillButton("advertisementNoButton", card, "ButtonNo", "Later", 440, 480, () => PanelAnimations.Fire(anim, PanelAnimations.Close));
         hud.advertisementPanel = card.gameObject;
     }
 
