@@ -73,7 +73,8 @@ public static class Program
         int code;
         try
         {
-            WispGame.Install(world);
+            var developerTools = script != null || Environment.GetEnvironmentVariable("WISP_DEV") == "1";
+            WispGame.Install(world, developerTools);
             PlatformServices.Install(world, options.Headless, dataDir, scripted: script != null);
             beforeFirstScene?.Invoke(world);
             world.Scenes.LoadSceneNow(WispGame.FirstScene);
