@@ -9,6 +9,10 @@ public static class SceneRegistry
 
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.SetBuildList("Splash", "LivingRoom");
+        scenes.Register(new SplashScene());
+        scenes.Register(new FirstStartSceneBuilder());
+        scenes.Register(new LivingRoomScene());
+        // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
+        scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
     }
 }
