@@ -14,5 +14,6 @@ public static class SceneRegistry
         scenes.Register(new LivingRoomScene());
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
+        AnimationGalleryScene.Register(scenes);
     }
 }
