@@ -69,6 +69,7 @@ public sealed class DrawListBuilder
         var cameras = CameraSet.Of(world).Enabled();
         list.background = cameras.Count > 0 ? cameras[0].backgroundColor : Color.black;
         context.list = list;
+        context.assets = world.GetService<Assets.AssetStore>();
         context.alpha = 1f;
         context.clip = null;
         for (int c = 0; c < cameras.Count; c++)
