@@ -20,7 +20,7 @@ public static class HatchingAnimation
     /// <summary>Rise of the body above the cradle's pivot while it sits in the cradle (adult px, the rig's seat).</summary>
     const float Seat = 120f;
     /// <summary>How deep the sleeping baby sinks below its seat.</summary>
-    const float Sunk = -70f;
+    const float Sunk = -25f;
 
     static AnimatorController? controller;
 
@@ -47,9 +47,9 @@ public static class HatchingAnimation
             4.4f, -7f, 4.7f, 0f, WakingUpSeconds, 0f);
         waking.Look(0f, 0, 0, 2.8f, 0, 0, 3.1f, -16, 2, 3.6f, -16, 2, 3.9f, 16, 2, 4.4f, 16, 2, 4.7f, 0, 0,
             WakingUpSeconds, 0, 0);
-        waking.ArmR(0f, -10f, 2.0f, -10f, 2.3f, 40f, 2.6f, 0f, 4.9f, 0f, 5.2f, 130f, 5.45f, 95f, 5.7f, 130f,
+        waking.ArmR(0f, -50f, 1.6f, -50f, 2.0f, -10f, 2.3f, 40f, 2.6f, 0f, 4.9f, 0f, 5.2f, 130f, 5.45f, 95f, 5.7f, 130f,
             5.95f, 95f, 6.2f, 130f, 6.45f, 95f, 6.8f, 0f, WakingUpSeconds, 0f);
-        waking.ArmL(0f, -10f, 2.0f, -10f, 2.3f, 40f, 2.6f, 0f, 7.0f, 0f, 7.2f, 60f, 7.6f, 0f, WakingUpSeconds, 0f);
+        waking.ArmL(0f, -50f, 1.6f, -50f, 2.0f, -10f, 2.3f, 40f, 2.6f, 0f, 7.0f, 0f, 7.2f, 60f, 7.6f, 0f, WakingUpSeconds, 0f);
 
         var idle = new GhostClip(rig, CradleIdle, CradleIdleSeconds, true, problems);
         InCradle(idle);
