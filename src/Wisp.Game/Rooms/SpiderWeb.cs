@@ -22,7 +22,8 @@ public sealed class SpiderWeb : Renderer, IColored
         if (spider != null) SetPosition(0, spider.transform.LocalPosition);
     }
 
-    protected override void Update()
+    // After the tweens have moved the spider this frame, so the thread meets it where it is drawn.
+    protected override void LateUpdate()
     {
         if (spider != null) SetPosition(1, spider.transform.LocalPosition);
     }

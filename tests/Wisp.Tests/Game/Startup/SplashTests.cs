@@ -70,12 +70,14 @@ public class SplashTests
     }
 
     [Fact]
-    public void A_tap_near_the_hidden_Next_does_nothing_before_the_show_ends()
+    public void Taps_do_not_reach_the_Next_button_while_it_is_scaled_to_nothing()
     {
         using var game = new GameHarness();
         var splash = Launch(game);
         game.StepSeconds(1f);
-        game.Tap(540, 1700);
+        game.Tap(540, 1700); // where it will appear
+        game.Tap(540, 960);  // the screen's centre, where a degenerate hit test would land
+        game.Tap(580, 990);
         game.StepSeconds(1f);
         Assert.False(splash.isLeaving);
     }
