@@ -66,7 +66,8 @@ public sealed class AssetStore
     /// <summary>
     /// Texture pixels per reference pixel. The host sets it to window height / 1920; it is clamped to
     /// 0.25..4 and rounded to <see cref="RenderScaleStep"/>. A change drops textures of other scales;
-    /// SVG art is rasterised again when next asked for (see <see cref="Refresh"/>).
+    /// SVG art is rasterised again when next asked for, and sprites already handed out are swapped for fresh ones
+    /// by the sprite renderers and images drawing them (see <see cref="Refresh"/>).
     /// </summary>
     public float renderScale
     {
@@ -120,7 +121,8 @@ public sealed class AssetStore
     /// A sprite of the SVG whose world size is its own width/height in reference pixels / 100, rasterised at the
     /// current render scale. <paramref name="pivot"/> is in 0..1 from the bottom-left (default centre).
     /// <paramref name="border"/> gives 9-slice margins in the SVG's own pixels (reference pixels): X left,
-    /// Y bottom, Z right, W top; the sprite carries them scaled to its texture (see <see cref="Rendering.Sprite.border"/>).
+    /// Y bottom, Z right, W top (the UI kit's ui.json lists nineSlice as left, top, right, bottom); the sprite carries
+    /// them scaled to its texture (see <see cref="Rendering.Sprite.border"/>) and keeps them when rasterised again.
     /// </summary>
     public Sprite SvgSprite(string relativePath, Vector2? pivot = null, Vector4? border = null)
     {

@@ -7,13 +7,13 @@ public static class SceneRegistry
 {
     public const string FirstScene = "Splash";
 
-    public static void RegisterAll(SceneManager scenes)
+    public static void RegisterAll(SceneManager scenes, bool developerTools = false)
     {
         scenes.Register(new SplashScene());
         scenes.Register(new FirstStartSceneBuilder());
         scenes.Register(new LivingRoomScene());
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
-        AnimationGalleryScene.Register(scenes);
+        AnimationGalleryScene.Register(scenes, withHotKey: developerTools);
     }
 }
