@@ -16,7 +16,7 @@ public static class PanelAnimations
     /// <summary>Pop open time; matches the style guide's panel timing.</summary>
     public const float PopSeconds = 0.35f;
 
-    static AnimatorController? pop, slide;
+    static AnimatorController? pop;
 
     /// <summary>Closed (scale 0) → Open (overshoot to 1) on "Open"; back on "Close".</summary>
     public static AnimatorController Pop() => pop ??= BuildPop();
