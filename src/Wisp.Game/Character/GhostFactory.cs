@@ -26,7 +26,8 @@ public static class GhostFactory
     /// <summary>Draw orders above the ghost's base order: the stars over its head, the fart clouds behind it.</summary>
     public const int HeadStarsOrder = 60, FartOrder = 55;
 
-    /// <summary>A hit zone in the body's space (world units from the body's pivot, the middle of the hem):
+    /// <summary>A hit zone in the body's space (world units from the body's pivot, the middle of the hem tips;
+    /// the face's mouth area between the cheeks is left free for the rooms' own touch areas):
     /// a box, or a circle when <paramref name="radius"/> is set. Cheeks sit nearer (smaller z) so they win where
     /// they overlap the head or chest.</summary>
     readonly record struct Zone(string name, Vector2 center, Vector2 size, float radius = 0f, float z = 0f);
@@ -36,7 +37,7 @@ public static class GhostFactory
         new("Head", new(0f, 2.95f), new(3.3f, 1.9f)),
         new("LeftCheek", new(-1.12f, 1.72f), default, 0.4f, -0.01f),
         new("RightCheek", new(1.12f, 1.72f), default, 0.4f, -0.01f),
-        new("Chest", new(0f, 1.2f), new(1.6f, 0.8f)),
+        new("Chest", new(0f, 1.075f), new(1.6f, 0.55f)),
         new("Tummy", new(0f, 0.55f), new(2.8f, 0.5f)),
         new("Feet", new(0f, 0.03f), new(3.6f, 0.54f)),
     };
@@ -46,10 +47,10 @@ public static class GhostFactory
         new("Head", new(0f, 1.85f), new(2.5f, 1.5f)),
         new("LeftCheek", new(-0.86f, 0.86f), default, 0.32f, -0.01f),
         new("RightCheek", new(0.86f, 0.86f), default, 0.32f, -0.01f),
-        new("Chest", new(0f, 0.47f), new(1.1f, 0.34f)),
-        new("Tummy", new(0f, 0.16f), new(1.9f, 0.28f)),
-        new("LFoot", new(-0.6f, -0.11f), new(1f, 0.26f)),
-        new("RFoot", new(0.6f, -0.11f), new(1f, 0.26f)),
+        new("Chest", new(0f, 0.52f), new(1.1f, 0.22f)),
+        new("Tummy", new(0f, 0.29f), new(2f, 0.24f)),
+        new("LFoot", new(-0.62f, 0.06f), new(1.05f, 0.22f)),
+        new("RFoot", new(0.62f, 0.06f), new(1.05f, 0.22f)),
     };
 
     /// <summary>The adult's zone names: "Head", "LeftCheek", "RightCheek", "Chest", "Tummy", "Feet".</summary>
