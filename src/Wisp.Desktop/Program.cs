@@ -18,6 +18,7 @@ public static class Program
     /// <summary>Runs the game; <paramref name="beforeFirstScene"/> lets a tool add scenes or services first.</summary>
     public static int Run(string[] args, Action<World>? beforeFirstScene = null)
     {
+        var timings = new StartupTimings();
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
@@ -79,8 +80,8 @@ public static class Program
             world.SetPaused(false); // launching counts as coming to the foreground, as on a phone
 
             using var signals = new ShutdownSignals();
-            if (options.Headless) code = HeadlessHost.Run(world, runner!, signals);
-            else code = RunWindow(world, runner, signals);
+            if (options.Headless) code = HeadlessHost.Run(world, runner!, signals, timings);
+            else code = RunWindow(world, runner, signals, timings);
         }
         catch (Exception e)
         {
@@ -97,9 +98,9 @@ public static class Program
         return code;
     }
 
-    static int RunWindow(World world, ScriptRunner? runner, ShutdownSignals signals)
+    static int RunWindow(World world, ScriptRunner? runner, ShutdownSignals signals, StartupTimings timings)
     {
-        using var window = new WispWindow(world, runner, signals);
+        using var window = new WispWindow(world, runner, signals, timings);
         window.Run();
         return window.ExitCode;
     }

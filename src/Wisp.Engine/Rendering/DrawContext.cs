@@ -16,6 +16,12 @@ public sealed class DrawContext
     public float alpha = 1f;
     /// <summary>Clip rectangle in virtual-screen pixels applied to every item added (masks, scroll views).</summary>
     public RectF? clip;
+    /// <summary>The world's asset store, when it has one: sprites it rasterised at an older scale are swapped for
+    /// fresh ones as they are drawn (<see cref="Fresh"/>).</summary>
+    internal Assets.AssetStore? assets;
+
+    /// <summary>The sprite at the current render scale: the same sprite unless the store made it at another scale.</summary>
+    public Sprite Fresh(Sprite sprite) => assets != null && assets.IsStale(sprite) ? assets.Refresh(sprite) : sprite;
 
     /// <summary>Adds a textured quad: <paramref name="unitToWorld"/> maps the unit square (0,0 top-left) into world space.</summary>
     public void AddQuad(Texture? texture, RectF uv, Matrix3x2 unitToWorld, Color color, RectF? clip = null)

@@ -10,7 +10,9 @@ namespace Wisp.Engine.Rendering;
 ///    active scene, then the kept objects) that the camera's culling mask takes, sorted by sorting layer, order in
 ///    layer, farther z first (larger world z is farther), then hierarchy order;
 /// 3. the UI canvases on top, by sorting order, each tree in hierarchy order.
-/// Renderers inside a canvas tree draw with the canvas, not the cameras. The host gets one per world from
+/// Renderers inside a canvas tree draw with the canvas, not the cameras. Sprites the world's asset store made at an
+/// older render scale are swapped for fresh ones as they are drawn (<see cref="DrawContext.Fresh"/>), so the host
+/// only has to set the scale when the window changes. The host gets one per world from
 /// <c>world.Service&lt;DrawListBuilder&gt;()</c>. Steady-state building allocates nothing.
 /// </summary>
 public sealed class DrawListBuilder
@@ -69,6 +71,7 @@ public sealed class DrawListBuilder
         var cameras = CameraSet.Of(world).Enabled();
         list.background = cameras.Count > 0 ? cameras[0].backgroundColor : Color.black;
         context.list = list;
+        context.assets = world.GetService<Assets.AssetStore>();
         context.alpha = 1f;
         context.clip = null;
         for (int c = 0; c < cameras.Count; c++)

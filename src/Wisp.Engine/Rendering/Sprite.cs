@@ -12,14 +12,22 @@ public sealed class Sprite
     public Vector2 pivot { get; }
     public float pixelsPerUnit { get; }
     public string name { get; }
+    /// <summary>9-slice margins in texture pixels of the region: X left, Y bottom, Z right, W top. The corners keep
+    /// their size when a sliced image stretches; zero (the default) means no slicing.</summary>
+    public Vector4 border { get; }
+    /// <summary>Texture pixels per reference pixel this sprite was rasterised at by an asset store (0 when it was
+    /// not), so drawing can swap it for a fresh one after the render scale moves.</summary>
+    internal float madeAtScale;
 
-    public Sprite(Texture texture, RectInt? rect = null, Vector2? pivot = null, float pixelsPerUnit = 1f, string? name = null)
+    public Sprite(Texture texture, RectInt? rect = null, Vector2? pivot = null, float pixelsPerUnit = 1f, string? name = null,
+        Vector4? border = null)
     {
         this.texture = texture;
         this.rect = rect ?? new RectInt(0, 0, texture.width, texture.height);
         this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
         this.pixelsPerUnit = pixelsPerUnit;
         this.name = name ?? texture.name;
+        this.border = Vector4.Max(border ?? Vector4.Zero, Vector4.Zero);
         var r = this.rect;
         size = new Vector2(r.width / pixelsPerUnit, r.height / pixelsPerUnit);
         uv = new RectF(r.x / (float)texture.width, r.y / (float)texture.height, r.width / (float)texture.width, r.height / (float)texture.height);
@@ -30,6 +38,8 @@ public sealed class Sprite
 
     /// <summary>The region as texture coordinates in 0..1 (u, v from the top-left).</summary>
     public RectF uv { get; }
+
+    public bool hasBorder => border != Vector4.Zero;
 }
 
 public readonly record struct RectInt(int x, int y, int width, int height);

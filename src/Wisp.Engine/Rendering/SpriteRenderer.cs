@@ -22,7 +22,10 @@ public sealed class SpriteRenderer : Renderer, IColored, ISpriteHolder
     public override void Draw(DrawContext context)
     {
         var s = sprite;
-        if (s == null || s.texture.Released || color.a <= 0f) return;
+        if (s == null || color.a <= 0f) return;
+        var fresh = context.Fresh(s);
+        if (!ReferenceEquals(fresh, s)) sprite = s = fresh; // rasterised again for a new window size
+        if (s.texture.Released) return;
         context.AddQuad(s.texture, s.uv, UnitToLocal(s) * transform.LocalToWorld, color);
     }
 

@@ -14,7 +14,7 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// font), or <see cref="ApproximateTextMeasurer"/> when none is registered; it is redone only when the text,
 /// size or box changes. Draws one text item per line. Texts take no touches unless <see cref="Graphic.raycastTarget"/> is set.
 /// </summary>
-public sealed class Text : Graphic
+public sealed class Text : Graphic, IDescribable
 {
     string textValue = "";
     readonly List<string> lines = new();
@@ -94,6 +94,12 @@ public sealed class Text : Graphic
             : fontSize;
         TextLayout.Wrap(textValue, resolvedSize, wrap ? MathF.Max(1f, size.X) : float.PositiveInfinity, m, font, lines, lineWidths);
         TextLayout.MeasureLines(lines, lineWidths, resolvedSize, m, font);
+    }
+
+    void IDescribable.Describe(IDictionary<string, object?> into)
+    {
+        into["text"] = textValue;
+        into["fontSize"] = resolvedFontSize;
     }
 
     public override void Draw(DrawContext context)

@@ -9,6 +9,9 @@ public static class SceneRegistry
 
     public static void RegisterAll(SceneManager scenes)
     {
+        // Stand-ins until the real splash and living room are built; a later Register of the same name replaces them.
+        PlaceholderScenes.Register(scenes);
         scenes.SetBuildList("Splash", "LivingRoom");
+        AnimationGalleryScene.Register(scenes);
     }
 }

@@ -131,16 +131,17 @@ internal sealed class GhostClip
         };
     }
 
-    /// <summary>A floating bob of the body: up by <paramref name="px"/> and back, once per period.</summary>
-    public GhostClip Bob(float from, float to, float period, float px)
+    /// <summary>A floating bob of the body: up by <paramref name="px"/> and back, once per period, about a
+    /// <paramref name="baseline"/> height (0: floating at rest).</summary>
+    public GhostClip Bob(float from, float to, float period, float px, float baseline = 0f)
     {
         var tv = new List<float>();
         for (float t = from; t < to - 1e-4f; t += period)
         {
-            tv.Add(t); tv.Add(0);
-            tv.Add(MathF.Min(t + period / 2f, to)); tv.Add(px);
+            tv.Add(t); tv.Add(baseline);
+            tv.Add(MathF.Min(t + period / 2f, to)); tv.Add(baseline + px);
         }
-        tv.Add(to); tv.Add(0);
+        tv.Add(to); tv.Add(baseline);
         return BodyY(tv.ToArray());
     }
 

@@ -168,8 +168,10 @@ internal static partial class GhostMotions
 
         Add(BRUSHING_TEETH, c =>
         {
+            // The brush points across from the raised hand to the mouth and scrubs left and right.
             c.Show("Toothbrush");
-            c.ArmR(0, 80, 0.3f, 96, 0.6f, 80, 0.9f, 96, 1.2f, 80);
+            c.Rot("Toothbrush", 0, 100, 0.3f, 88, 0.6f, 100, 0.9f, 88, 1.2f, 100);
+            c.ArmR(0, 80, 0.3f, 92, 0.6f, 80, 0.9f, 92, 1.2f, 80);
             c.Face(0, "Closed", "WideOpen").MouthAt((0.3f, "Smile"), (0.6f, "WideOpen"), (0.9f, "Smile"));
             c.Show("SoapFoam");
             c.Y("SoapFoam", 0, 70, 1.2f, 70);
@@ -180,7 +182,8 @@ internal static partial class GhostMotions
         Add(TOOTH_BRUSHING, c =>
         {
             c.Show("Toothbrush", 0, 1.4f);
-            c.ArmR(0, 0, 0.2f, 80, 0.45f, 96, 0.7f, 80, 0.95f, 96, 1.2f, 80, 1.4f, 0);
+            c.Rot("Toothbrush", 0, 60, 0.2f, 100, 0.45f, 88, 0.7f, 100, 0.95f, 88, 1.2f, 100, 1.4f, 60);
+            c.ArmR(0, 0, 0.2f, 80, 0.45f, 92, 0.7f, 80, 0.95f, 92, 1.2f, 80, 1.4f, 0);
             c.Face(0, "Closed", "WideOpen").MouthAt((0.45f, "Smile"), (0.7f, "WideOpen"), (0.95f, "Smile"), (1.4f, "O"));
             c.Show("SoapFoam", 0.2f, 1.5f);
             c.Y("SoapFoam", 0.2f, 70, 1.5f, 70);

@@ -35,7 +35,7 @@ internal static partial class GhostMotions
         {
             bool accent = accents.Any(a => MathF.Abs(a - t) < step / 2f);
             float down = hold - reach * 0.3f, up = hold + reach;
-            if (accent) { left.AddRange(new[] { t, 150f }); right.AddRange(new[] { t, 150f }); continue; }
+            if (accent) { left.AddRange(new[] { t, hold + 55f }); right.AddRange(new[] { t, hold + 55f }); continue; }
             left.AddRange(new[] { t, i % 2 == 0 ? up : down });
             right.AddRange(new[] { t, i % 2 == 0 ? down : up });
         }
@@ -43,6 +43,15 @@ internal static partial class GhostMotions
         right.AddRange(new[] { to - 0.1f, hold, to, 0f });
         c.ArmL(left.ToArray());
         c.ArmR(right.ToArray());
+    }
+
+    /// <summary>Sticks or mallets turned from pointing outwards to pointing in and down at what is struck,
+    /// tipping with each stroke.</summary>
+    static void SticksIn(GhostClip c, string left, string right, float to, float step)
+    {
+        c.Rot(left, Osc(0, to, step * 2, 8, 190));
+        c.Rot(right, Osc(step / 2, to, step * 2, -8, 190));
+        c.Rot(right, 0, 190);
     }
 
     /// <summary>Holding an instrument at the mouth with both hands from 0.3 s to the bow.</summary>
@@ -98,6 +107,7 @@ internal static partial class GhostMotions
             float p = PlayEnd(c);
             Perform(c, "Piano");
             Hits(c, 0.2f, p, 0.3f, 25, 18);
+            c.Bob(0, p, 2.0f, 6, baseline: 70);   // floats up behind the keys so the face shows
             c.BodyX(0, 0, 2, -30, 4, 30, 6, -20, 8, 20, p, 0);
             c.BodyRot(0, 0, 2, 5, 4, -5, 6, 4, 8, -4, p, 0);
             c.Face(0, "Closed", "Smile").EyesAt((2, "Happy"), (3, "Closed"), (6, "Open"), (7, "Closed")).MouthAt((4, "O"), (5, "Smile"));
@@ -108,7 +118,8 @@ internal static partial class GhostMotions
             float p = PlayEnd(c);
             Perform(c, "Drums", "drumStick1", "drumStick2");
             Hits(c, 0.2f, p, 0.25f, 35, 28, 2.5f, 5.0f, 7.5f);
-            c.Bob(0, p, 0.5f, 12);
+            SticksIn(c, "drumStick1", "drumStick2", p, 0.25f);
+            c.Bob(0, p, 0.5f, 12, baseline: 60);   // above the kit
             c.Face(0, "Happy", "WideOpen").Cycle(Mouth, 0.5f, p - 0.5f, 0.5f, "WideOpen", "Smile").MouthAt((p - 0.5f, "Smile"));
             c.EyesAt((2.5f, "Closed"), (2.8f, "Happy"), (5.0f, "Closed"), (5.3f, "Happy"), (7.5f, "Closed"), (7.8f, "Happy"));
         });
@@ -119,6 +130,7 @@ internal static partial class GhostMotions
             float p = PlayEnd(c);
             Perform(c, "Drum", "drumStick1", "drumStick2");
             Hits(c, 0.2f, p, 0.5f, 10, 22);
+            SticksIn(c, "drumStick1", "drumStick2", p, 0.5f);
             c.Hops(0.5f, p - 0.5f, 8, 10, 0.94f);
             c.BodyRot(Osc(0, p, 1.0f, 5));
             c.Face(0, "Open", "Smile").EyesAt((2, "Happy"), (3, "Open"), (5, "Happy"), (6, "Open"));
@@ -130,6 +142,7 @@ internal static partial class GhostMotions
             float p = PlayEnd(c);
             Perform(c, "Drum", "drumStick1", "drumStick2");
             Hits(c, 0.2f, p, 0.16f, 15, 20, 2.0f, 4.0f, 6.0f, 8.0f);
+            SticksIn(c, "drumStick1", "drumStick2", p, 0.16f);
             c.BodyRot(Osc(0, p, 0.5f, 8));
             c.BodyY([0, 0, .. Osc(0.25f, p - 0.25f, 0.5f, 6), p, 0]);
             c.Face(0, "Closed", "WideOpen").Cycle(Mouth, 1.0f, p - 0.5f, 1.0f, "WideOpen", "O").MouthAt((p - 0.5f, "WideOpen"));
@@ -141,6 +154,7 @@ internal static partial class GhostMotions
             float p = PlayEnd(c);
             Perform(c, "Drum", "drumStick1", "drumStick2");
             Hits(c, 0.2f, p, 0.6f, 20, 24);
+            SticksIn(c, "drumStick1", "drumStick2", p, 0.6f);
             c.BodyX(Osc(0, p, 2.4f, 16));
             c.BodyRot(Osc(0, p, 1.2f, 6));
             c.Face(0, "Happy", "Smile").MouthAt((3, "O"), (3.6f, "Smile"), (6, "O"), (6.6f, "Smile"));
@@ -151,9 +165,11 @@ internal static partial class GhostMotions
         {
             float p = PlayEnd(c);
             Perform(c, "Mixer");
+            // The deck stays at belly height while the ghost floats up behind it, face over the knobs.
+            c.Y("Mixer", 0, -95, p, -95);
             c.ArmR([0, 0, .. Osc(0.2f, p - 0.2f, 0.3f, 12, 20), p, 0]);
             c.ArmL([0, 0, .. Beat(0.3f, p - 0.3f, 0.25f, 140, 60), p, 0]);
-            c.Bob(0, p, 0.5f, 14);
+            c.Bob(0, p, 0.5f, 14, baseline: 95);
             c.BodyRot(Osc(0, p, 0.5f, 4));
             c.Face(0, "Happy", "O").MouthAt((3, "WideOpen"), (3.5f, "O"), (6, "WideOpen"), (6.5f, "O"));
             c.Look(0, 0, -6, p, 0, -6);
@@ -176,6 +192,7 @@ internal static partial class GhostMotions
             float p = PlayEnd(c);
             Perform(c, "Xylophone", "xylophoneStick1", "xylophoneStick2");
             Hits(c, 0.2f, p, 0.4f, 30, 18);
+            SticksIn(c, "xylophoneStick1", "xylophoneStick2", p, 0.4f);
             c.BodyX(0, 0, 2, -24, 4, 24, 6, -16, p, 0);
             c.Look(0, 0, 0, 0.3f, -8, -10, 2, -14, -10, 4, 14, -10, 6, -10, -10, p - 0.3f, 0, -10, p, 0, 0);
             c.Face(0, "Open", "Smile").EyesAt((4, "Happy"), (5, "Open"));
@@ -209,7 +226,8 @@ internal static partial class GhostMotions
             Perform(c, "Violin", "gudalo");
             c.BodyRot([0, 0, 0.4f, 8, .. Osc(0.4f, p - 0.2f, 2.0f, 3, 8), p, 0]);
             c.ArmR([0, 0, .. Osc(0.3f, p - 0.2f, 1.0f, 25, 60), p, 0]);
-            c.Rot("gudalo", Osc(0.3f, p, 1.0f, -12));
+            // The bow lies across the strings (it points outwards in the hand at rest).
+            c.Rot("gudalo", [0, 115, .. Osc(0.3f, p, 1.0f, -12, 115)]);
             c.ArmL(0, 0, 0.3f, 60, p - 0.2f, 60, p, 0);
             c.Face(0, "Closed", "Smile").EyesAt((6, "Happy"), (7, "Closed"));
             RiseAndFade(c, "Sparkles", 5.0f, 6.5f, 50);
@@ -222,7 +240,7 @@ internal static partial class GhostMotions
             c.ArmL([0, 0, .. Osc(0.2f, p - 0.2f, 0.4f, 14, 30), p, 0]);
             c.ArmR([0, 0, .. Osc(0.2f, p - 0.2f, 0.4f, -14, 30), p, 0]);
             c.BodyRot(Osc(0, p, 0.5f, 6));
-            c.Bob(0, p, 0.5f, 12);
+            c.Bob(0, p, 0.5f, 12, baseline: 60);   // above the keyboard
             c.Face(0, "Happy", "WideOpen").MouthAt((2, "Smile"), (4, "WideOpen"), (6, "Smile"));
             c.Pop("Sparkles", 2.0f, 3.2f);
             c.Pop("Sparkles", 6.0f, 7.2f);

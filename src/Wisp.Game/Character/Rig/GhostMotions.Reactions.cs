@@ -80,7 +80,7 @@ internal static partial class GhostMotions
             c.BodyY(0, 0, 0.06f, -6, 0.4f, 0);
             c.BodyX(0, 0, 0.06f, -10, 0.5f, -6, 0.8f, 0);
             c.EyesAt((0, "Closed"), (0.55f, "Open"));
-            c.MouthAt((0, "WideOpen"), (0.35f, "O"), (0.7f, "Smile"));
+            c.MouthAt((0, "O"), (0.35f, "Frown"), (0.7f, "Smile"));
             c.Arms(0, 0, 0.06f, -35, 0.5f, -30, 0.85f, 0);
             c.Scale(Cheeks, 0, 1, 0.06f, 1.18f, 0.8f, 1);
         });
@@ -125,10 +125,13 @@ internal static partial class GhostMotions
 
         Add(HITFALL, c =>
         {
-            // Knocked over to the left; lies dazed while the character's routine starts the stars at 2.05 s; gets up.
-            c.BodyRot(0, 0, 0.1f, 10, 0.3f, -5, 1.0f, 85, 1.15f, 78, 1.3f, 85, 2.7f, 85, 3.2f, -6, 3.4f, 0);
-            c.BodyY(0, 0, 1.0f, -20, 2.7f, -20, 3.2f, 8, 3.4f, 0);
-            c.X(Shadow, 0, 0, 1.0f, -170, 2.7f, -170, 3.2f, 0);
+            // Knocked over onto its side (to the right), lying on the floor dazed while the character's routine
+            // starts the stars at 2.05 s, then back up. Lying, the hem pivot rises by half the body's width.
+            c.BodyRot(0, 0, 0.1f, 10, 0.3f, 5, 0.65f, -45, 1.0f, -85, 1.15f, -78, 1.3f, -85, 2.7f, -85, 3.2f, 6, 3.4f, 0);
+            c.BodyY(0, 0, 0.3f, 10, 0.65f, 130, 1.0f, 158, 1.15f, 172, 1.3f, 158, 2.7f, 158, 3.2f, 8, 3.4f, 0);
+            c.X(Shadow, 0, 0, 1.0f, 200, 2.7f, 200, 3.2f, 0);
+            c.ScaleX(Shadow, 0, 1, 1.0f, 1.25f, 2.7f, 1.25f, 3.2f, 1);
+            c.ScaleY(Shadow, 0, 1, 3.4f, 1);
             c.Face(0, "Closed", "O").Face(1.0f, "Dizzy", "Flat").EyesAt((2.8f, "Closed"), (3.1f, "Open")).MouthAt((3.1f, "Smile"));
             c.Arms(0, 0, 0.3f, 120, 1.0f, 40, 1.2f, 60, 2.7f, 40, 3.2f, 0);
             CirclingStars(c, 2.05f, 3.1f);

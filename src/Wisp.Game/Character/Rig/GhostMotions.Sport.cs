@@ -18,17 +18,54 @@ internal static partial class GhostMotions
         c.Face(to, "Happy", "Smile");
     }
 
+    /// <summary>Where a hand anchor is in the body's frame, in adult reference px, with its arm raised.</summary>
+    static (float x, float y) HandPoint(GhostClip c, string hand, float raise)
+    {
+        var anchor = c.rig.AnchorNode(hand)!;
+        var arm = c.rig.Nodes[anchor.parent];
+        float a = (hand == "handL" ? -raise : raise) * MathF.PI / 180f;
+        float hx = anchor.position.X, hy = anchor.position.Y;
+        float x = arm.position.X + hx * MathF.Cos(a) - hy * MathF.Sin(a);
+        float y = arm.position.Y + hx * MathF.Sin(a) + hy * MathF.Cos(a);
+        return (x * 100f / c.k, y * 100f / c.k);
+    }
+
+    /// <summary>The offset (adult px, in the hand's frame) that puts a prop held in that hand at a point of the
+    /// body's frame, with the arm raised.</summary>
+    static (float x, float y) InHand(GhostClip c, string hand, float raise, (float x, float y) target)
+    {
+        var at = HandPoint(c, hand, raise);
+        float dx = target.x - at.x, dy = target.y - at.y;
+        float a = -(hand == "handL" ? -raise : raise) * MathF.PI / 180f;
+        return (dx * MathF.Cos(a) - dy * MathF.Sin(a), dx * MathF.Sin(a) + dy * MathF.Cos(a));
+    }
+
     static void AddSport()
     {
         Add(GYMJUGGLING, c =>
         {
-            // One ball between the hands over the head; it rests a moment in each hand.
+            // One ball tossed from hand to hand over the head; it rests a moment in each hand. The right arm
+            // holds still between tosses so the ball's path can be written in the body's frame.
+            const float raise = 30f;
+            c.ArmR(0, raise, 0.15f, raise + 18, 0.35f, raise, 1.65f, raise, 1.8f, raise);
+            c.ArmL(0, raise, 0.9f, raise, 1.05f, raise + 18, 1.25f, raise, 1.8f, raise);
             c.Show("Ball");
-            c.X("Ball", 0, 0, 0.45f, -206, 0.9f, -412, 1.35f, -206, 1.8f, 0);
-            c.Y("Ball", 0, 0, 0.45f, 260, 0.9f, 0, 1.35f, 260, 1.8f, 0);
+            var right = HandPoint(c, "handR", raise);
+            var left = HandPoint(c, "handL", raise);
+            var over = (x: (right.x + left.x) / 2f, y: 470f);
+            float[] ts = { 0, 0.45f, 0.9f, 1.35f, 1.8f };
+            var path = new[] { right, over, left, over, right };
+            var xs = new List<float>();
+            var ys = new List<float>();
+            for (int i = 0; i < ts.Length; i++)
+            {
+                var local = InHand(c, "handR", raise, path[i]);
+                xs.Add(ts[i]); xs.Add(local.x);
+                ys.Add(ts[i]); ys.Add(local.y);
+            }
+            c.X("Ball", xs.ToArray());
+            c.Y("Ball", ys.ToArray());
             c.RotLinear("Ball", 0, 0, 0.9f, 180, 1.8f, 360);
-            c.ArmR(0, 30, 0.15f, 48, 0.9f, 30, 1.65f, 30, 1.8f, 30);
-            c.ArmL(0, 30, 0.9f, 30, 1.05f, 48, 1.8f, 30);
             c.Look(0, 10, 6, 0.45f, 0, 14, 0.9f, -10, 6, 1.35f, 0, 14, 1.8f, 10, 6);
             c.Face(0, "Open", "TongueOut");
             c.Bob(0, 1.8f, 0.9f, 6);
@@ -153,7 +190,10 @@ internal static partial class GhostMotions
 
         Add(PUNCHING_BAG, c =>
         {
+            // The bag hangs from the gym's ceiling in the art; here it is pulled down to glove height.
             c.Show("punchingBag");
+            c.Y("punchingBag", 0, -230, 3.0f, -230);
+            c.X("punchingBag", 0, -10, 3.0f, -10);
             c.Show("gloveLeft");
             c.Show("gloveRight");
             c.ArmR(0, 0, 0.1f, 20, 0.25f, 85, 0.45f, 20, 1.0f, 20, 1.25f, 85, 1.45f, 20, 2.0f, 20, 2.2f, 95, 2.5f, 20, 3.0f, 0);

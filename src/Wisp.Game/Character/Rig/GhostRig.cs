@@ -1,5 +1,7 @@
 using Wisp.Engine.Animation;
+using Wisp.Engine.Assets;
 using Wisp.Engine.Core;
+using Wisp.Engine.Rendering;
 
 namespace Wisp.Game.Character.Rig;
 
@@ -13,16 +15,19 @@ namespace Wisp.Game.Character.Rig;
 /// ghost.root.transform.LocalPosition = new Vector3(0, -2.9f, 0);
 /// ghost.animator!.SetTrigger(Constants.HAPPY);</code>
 /// </summary>
-public static partial class GhostRig
+public static class GhostRig
 {
     public const string Adult = "adult";
     public const string Baby = "baby";
 
-    /// <summary>Builds the ghost in the scene being built (or the active scene), under <paramref name="parent"/> if given.</summary>
+    /// <summary>Builds the ghost in the scene being built (or the active scene), under <paramref name="parent"/> if given.
+    /// Pictures come from <paramref name="assets"/>, by default the world's asset store.</summary>
     public static GhostRigParts Build(string rig, int baseSortingOrder = 0, Transform? parent = null, bool withAnimator = true,
-        string? name = null, GhostRigManifest? manifest = null)
+        string? name = null, GhostRigManifest? manifest = null, AssetStore? assets = null)
     {
         var blueprint = GhostRigBlueprint.For(rig, manifest);
+        assets ??= World.Current?.Service<AssetStore>() ?? new AssetStore();
+        var renderers = new List<SpriteRenderer>();
         var nodes = blueprint.Nodes;
         var objects = new GameObject[nodes.Count];
         for (int i = 0; i < nodes.Count; i++)
@@ -33,12 +38,13 @@ public static partial class GhostRig
             else if (parent != null) o.transform.SetParent(parent);
             o.transform.LocalPosition = n.position;
             o.transform.LocalScale = n.scale;
-            if (n.file != null) AttachPicture(o, n, baseSortingOrder);
+            if (n.file != null) renderers.Add(AttachPicture(o, n, baseSortingOrder, assets));
             if (!n.active) o.SetActive(false);
             objects[i] = o;
         }
 
         var root = objects[0];
+        root.AddComponent<GhostRigSprites>().Track(assets, renderers);
         GameObject Get(string partName)
         {
             var node = blueprint.Node(partName);
@@ -86,6 +92,14 @@ public static partial class GhostRig
         return 0;
     }
 
-    /// <summary>Puts the node's picture on its object (a sprite renderer at base order + z).</summary>
-    static partial void AttachPicture(GameObject obj, RigNode node, int baseSortingOrder);
+    /// <summary>Puts the node's picture on its object: a sprite renderer at base order + z. A missing file draws the
+    /// asset store's placeholder (and is logged there once).</summary>
+    static SpriteRenderer AttachPicture(GameObject obj, RigNode node, int baseSortingOrder, AssetStore assets)
+    {
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.sprite = assets.SvgSprite(GhostRigManifest.ArtFolder + "/" + node.file, node.pivot);
+        r.sortingOrder = baseSortingOrder + node.z;
+        r.color = node.tint;
+        return r;
+    }
 }

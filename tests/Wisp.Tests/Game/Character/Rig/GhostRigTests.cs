@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wisp.Engine.Animation;
 using Wisp.Engine.Core;
+using Wisp.Engine.Rendering;
 using Wisp.Game.Character.Rig;
 
 namespace Wisp.Tests.Game.Character.Rig;
@@ -122,6 +123,16 @@ public class GhostRigTests
         Assert.Equal(100 + 30, g.ClothesSortingOrder("Hats"));
         Assert.Equal(100 + 8, g.ClothesSortingOrder("Footwear"));
 
+        // Pictures draw at the base order plus the manifest's z, around the manifest's pivot.
+        var body = g.body.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(100 + 10, body.sortingOrder);
+        Assert.Equal(1f - (rig == GhostRig.Adult ? 416f / 440f : 276f / 300f), body.sprite!.pivot.Y, 3);
+        Assert.Equal(100 + 22, g.eyes.transform.Find("Open")!.gameObject.GetComponent<SpriteRenderer>()!.sortingOrder);
+        Assert.Equal(100 + 40, g.armRight.GetComponent<SpriteRenderer>()!.sortingOrder);
+        Assert.Equal(100 + 36, g.instruments["Piano"].GetComponent<SpriteRenderer>()!.sortingOrder);
+        Assert.Null(g.fartTransform.GetComponent<SpriteRenderer>());
+        Assert.False(body.sprite.texture.isPlaceholder);
+
         Assert.Equal(GhostRigBlueprint.FartTransform, g.fartTransform.name);
         Assert.Equal("back", g.fartTransform.transform.Parent!.gameObject.name);
         Assert.NotNull(g.headStars);
@@ -208,6 +219,10 @@ public class GhostRigTests
             Assert.NotNull(built);
             Assert.NotNull(built!.armLeft);
             Assert.Empty(built.instruments);
+            // The eye pictures named by the odd manifest do not exist: they draw as placeholders.
+            var open = built.eyes.transform.Find("Open")!.gameObject.GetComponent<SpriteRenderer>()!;
+            Assert.True(open.sprite!.texture.isPlaceholder);
+            Assert.False(built.body.GetComponent<SpriteRenderer>()!.sprite!.texture.isPlaceholder);
         }
         finally
         {

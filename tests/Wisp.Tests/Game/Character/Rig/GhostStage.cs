@@ -1,4 +1,5 @@
 using Wisp.Engine.Animation;
+using Wisp.Engine.Assets;
 using Wisp.Engine.Core;
 using Wisp.Game.Character.Rig;
 using Wisp.Tests.Harness;
@@ -24,9 +25,13 @@ sealed class GhostStage : IDisposable
     public GhostRigParts ghost = null!;
     public PerformanceLog events = null!;
 
+    /// <summary>One store for every stage, so the art is rasterised once per test run.</summary>
+    public static readonly AssetStore SharedAssets = new();
+
     public GhostStage(string rig, int baseOrder = 0)
     {
         harness = new GameHarness(installGame: false);
+        harness.World.SetService(SharedAssets);
         harness.World.Scenes.Register("Stage", _ =>
         {
             ghost = GhostRig.Build(rig, baseOrder);
