@@ -28,11 +28,13 @@ public class CharacterBaby : GhostCharacter
         instance = this;
     }
 
+    protected override bool IsShown => !XpLevel.IsAdult(Settings.GetInt(XP_LEVEL));
+
     protected override void Start()
     {
         instance = this;
         TakePlace();
-        if (XpLevel.IsAdult(Settings.GetInt(XP_LEVEL)))
+        if (!IsShown)
         {
             gameObject.SetActive(false); // grown up: the adult is shown in its place
             return;

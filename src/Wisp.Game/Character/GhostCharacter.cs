@@ -72,8 +72,11 @@ public abstract class GhostCharacter : Behaviour
     {
         anim ??= GetComponent<Animator>();
         audioSource ??= GetComponent<AudioSource>();
-        current = this;
+        if (IsShown) current = this;
     }
+
+    /// <summary>Whether this ghost is the one the scene shows (a grown-up's baby is not).</summary>
+    protected virtual bool IsShown => true;
 
     protected override void OnDestroy()
     {
@@ -83,7 +86,7 @@ public abstract class GhostCharacter : Behaviour
     /// <summary>Becomes the scene's ghost; takes its sound channel and animator; remembers the scene.</summary>
     protected void TakePlace()
     {
-        current = this;
+        if (IsShown) current = this;
         anim ??= GetComponent<Animator>();
         audioSource ??= GetComponent<AudioSource>();
         sceneName = gameObject.scene?.name ?? World.Current?.Scenes.ActiveScene?.name ?? "";

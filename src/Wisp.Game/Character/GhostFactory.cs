@@ -47,7 +47,7 @@ public static class GhostFactory
         new("Head", new(0f, 1.85f), new(2.5f, 1.5f)),
         new("LeftCheek", new(-0.86f, 0.86f), default, 0.32f, -0.01f),
         new("RightCheek", new(0.86f, 0.86f), default, 0.32f, -0.01f),
-        new("Chest", new(0f, 0.52f), new(1.1f, 0.22f)),
+        new("Chest", new(0f, 0.5f), new(1.1f, 0.18f)),
         new("Tummy", new(0f, 0.29f), new(2f, 0.24f)),
         new("LFoot", new(-0.62f, 0.06f), new(1.05f, 0.22f)),
         new("RFoot", new(0.62f, 0.06f), new(1.05f, 0.22f)),

@@ -18,6 +18,7 @@ public sealed class CharacterBabyTests
         {
             using var room = new GhostRoom(scene, baby: true, setUp: r => r.h.Store.SetInt(XP_LEVEL, xp));
             Assert.Equal(shown, room.ghost.activeSelf);
+            Assert.Equal(shown, GhostCharacter.current == room.Ghost);
         }
     }
 

@@ -52,6 +52,7 @@ sealed class GhostRoom : IDisposable
 
     public GhostRoom(string scene = LIVINGROOM, bool baby = false, Action<GhostRoom>? setUp = null, bool factoryChooses = false)
     {
+        h.World.SetService(Rig.GhostStage.SharedAssets); // pictures rasterised once for all tests
         h.Store.SetInt(SOUND, 1);
         foreach (var m in Meters) h.Store.SetFloat(m, 50f);
         setUp?.Invoke(this);
