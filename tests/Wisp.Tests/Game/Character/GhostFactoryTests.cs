@@ -63,6 +63,18 @@ public sealed class GhostFactoryTests
         }
     }
 
+    [Fact]
+    public void The_ghost_goes_into_the_scene_asked_for()
+    {
+        using var room = new GhostRoom();
+        var kept = room.h.World.Scenes.KeptScene;
+        var other = GhostFactory.CreateBaby(kept, Vector2.Zero, 0);
+        Assert.Same(kept, other.scene);
+        Assert.Contains(other, kept.RootObjects);
+        Assert.All(other.GetComponent<CharacterColliders>()!.colliders, z => Assert.Same(kept, z.scene));
+        Assert.DoesNotContain(kept.RootObjects, o => o.name == "GhostHolder");
+    }
+
     [Theory]
     [InlineData(LIVINGROOM, true)]
     [InlineData(PLAYGROUNDROOM, true)]
