@@ -73,7 +73,8 @@ public static class Program
         int code;
         try
         {
-            WispGame.Install(world);
+            var developerTools = script != null || Environment.GetEnvironmentVariable("WISP_DEV") == "1";
+            WispGame.Install(world, developerTools);
             PlatformServices.Install(world, options.Headless, dataDir, scripted: script != null);
             beforeFirstScene?.Invoke(world);
             world.Scenes.LoadSceneNow(WispGame.FirstScene);
@@ -93,6 +94,7 @@ public static class Program
             code = 1;
         }
         PlatformServices.Shutdown(world);
+        world.Shutdown(); // objects hear OnDestroy, so shared instances do not outlive their world
         if (runner?.FailureMessage is { } failure) log.FileOnly(failure);
         Log.Info($"Wisp exits with status {code}");
         return code;

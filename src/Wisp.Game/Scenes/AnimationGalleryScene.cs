@@ -10,7 +10,7 @@ namespace Wisp.Game.Scenes;
 
 /// <summary>
 /// The animation gallery: the adult (left) and the baby (right) on the stage, playing every state of their
-/// controllers in turn, each labelled. Not in the build list; F9 in any scene opens it (a script reaches it
+/// controllers in turn, each labelled. Not in the build list; with developer tools on, F9 in any scene opens it (a script reaches it
 /// with <c>key F9</c>) and F9 in the gallery goes back to the scene it came from.
 /// </summary>
 public static class AnimationGalleryScene
@@ -21,10 +21,11 @@ public static class AnimationGalleryScene
     static readonly Color Ink = new(0x3b / 255f, 0x2f / 255f, 0x4a / 255f, 1f);
     static readonly Color Cream = new(1f, 0xfa / 255f, 0xf3 / 255f, 1f);
 
-    /// <summary>Registers the scene and the F9 key that opens it.</summary>
-    public static void Register(SceneManager scenes)
+    /// <summary>Registers the scene and, for developers and scripts, the F9 key that opens it.</summary>
+    public static void Register(SceneManager scenes, bool withHotKey)
     {
         scenes.Register(Name, Build);
+        if (!withHotKey) return;
         var world = scenes.KeptScene.world;
         world.AddSystem(FramePhase.Input, world.Service<GalleryHotKey>());
     }

@@ -28,6 +28,7 @@ public static class PlaceholderScenes
 
     static void BuildSplash(Scene scene)
     {
+        Core.PersistentObjects.Ensure();
         var assets = scene.world.Service<AssetStore>();
         var camera = MakeCamera(Color.Hex("#5b58a6"));
         Backdrop(assets, camera, "Art/Scenes/Splash.svg");
@@ -56,6 +57,7 @@ public static class PlaceholderScenes
 
     static void BuildLivingRoom(Scene scene)
     {
+        Core.PersistentObjects.Ensure();
         var assets = scene.world.Service<AssetStore>();
         var camera = MakeCamera(Color.Hex("#ffe5d2"));
         Backdrop(assets, camera, "Art/Rooms/LivingRoom/Background.svg");
