@@ -13,5 +13,6 @@ public static class PersistentObjects
     {
         if (!Component.Alive(EnergyHandler.instance)) new GameObject("EnergyHandler").AddComponent<EnergyHandler>();
         if (!Component.Alive(XpLevel.instance)) new GameObject("XpLevel").AddComponent<XpLevel>();
+        if (!Component.Alive(Ads.AdvertisementManager.instance)) new GameObject("AdvertisementManager").AddComponent<Ads.AdvertisementManager>();
     }
 }

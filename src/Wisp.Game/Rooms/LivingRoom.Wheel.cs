@@ -13,7 +13,8 @@ namespace Wisp.Game.Rooms;
 /// landing on the fixed order of slots, then the result panel.</summary>
 public sealed partial class LivingRoom
 {
-    /// <summary>Asks for another gift-package video; the ads work sets it (its reward calls <see cref="OnRewardVideoCompleted"/>).</summary>
+    /// <summary>Stands in for the advertising keeper's gift-package video when set (tests); the video's reward
+    /// calls <see cref="OnRewardVideoCompleted"/>.</summary>
     public static Action? showGiftPackageRewardedVideo;
 
     public void OnRewardVideoCompleted()
@@ -91,7 +92,7 @@ public sealed partial class LivingRoom
     {
         CloseWheel();
         if (showGiftPackageRewardedVideo != null) showGiftPackageRewardedVideo();
-        else Log.Info("LivingRoom: no gift-package video to show");
+        else Ads.AdvertisementManager.instance?.ShowGiftPackageRewardedVideo();
     }
 
     public void OnButton_CloseWheelOfFortune()

@@ -52,15 +52,16 @@ public sealed class LivingRoomScene : ISceneBuilder
         Side(side, "btnAnimations", "ButtonMint", "Animations", 2, room.OnButton_OpenAnimations);
         Side(side, "btnWardrobe", "ButtonBlue", "Wardrobe", 3, room.OnButton_Wardrobe);
         Side(side, "btnPuzzle", "ButtonYellow", "Puzzle", 4, room.OnButton_Puzzle);
-        Side(side, "btnFurniture", "ButtonPink", "Furniture", 5, room.OnButton_FurnitureButton);
+        // The furniture button shows once there is a furniture window to open.
+        var furniture = Side(side, "btnFurniture", "ButtonPink", "Furniture", 5, room.OnButton_FurnitureButton);
+        furniture.gameObject.SetActive(LivingRoom.toggleFurnituresWindow != null);
         room.panelAnimations = AnimationsPanel(canvas.transform);
         var gift = GiftSpot(canvas.transform, room);
         room.gift = gift;
 
         room.hideObjectsOnAnimation = new[] { side.gameObject, room.panelAnimations };
         Wheel(room);
-        room.objectsToHide = new[] { side.gameObject, room.panelAnimations, gift.gameObject }
-            .Concat(hud != null ? new[] { hud } : Array.Empty<GameObject>()).ToArray();
+        room.objectsToHide = new[] { side.gameObject, room.panelAnimations, gift.gameObject, hud.canvas.gameObject };
     }
 
     // ---- the room ----
@@ -167,7 +168,8 @@ public sealed class LivingRoomScene : ISceneBuilder
 
     // ---- room buttons ----
 
-    const float SideX = 965f, SideTop = 330f, SideStep = 172f;
+    // The room's own column runs down the left edge, under the HUD's top row and above its room strip.
+    const float SideX = 115f, SideTop = 650f, SideStep = 172f;
 
     static Button Side(RectTransform parent, string name, string face, string icon, int row, Action onClick)
     {
@@ -182,9 +184,9 @@ public sealed class LivingRoomScene : ISceneBuilder
         const float width = 640f, height = 190f;
         float y = SideTop + 2 * SideStep;
         var strip = UI.CreateImage("panelAnimations", canvas, StripArt(width, height));
-        strip.rectTransform!.At(SideX - 90 - width / 2f, y, width, height);
+        strip.rectTransform!.At(SideX + 90 + width / 2f, y, width, height);
         var shownX = strip.rectTransform.LocalPosition.X;
-        var hiddenX = SceneKit.Width / 2f + width / 2f + 20f;
+        var hiddenX = -SceneKit.Width / 2f - width / 2f - 20f;
         var moves = new (string name, string icon, string face, string state)[]
         {
             ("btnJump", "Trampoline", "ButtonYellow", Constants.JUMP),
@@ -225,7 +227,7 @@ public sealed class LivingRoomScene : ISceneBuilder
     static LivingRoomGiftSpot GiftSpot(Transform canvas, LivingRoom room)
     {
         var b = UI.CreateButton("gift", canvas, SceneKit.Art("UI/Icons/Gift.svg"));
-        b.rectTransform!.At(150, 1420, 170, 170);
+        b.rectTransform!.At(950, 1420, 170, 170);
         var spot = b.gameObject.AddComponent<LivingRoomGiftSpot>();
         spot.onOpened = room.OnRewardVideoCompleted;
         b.onClick.AddListener(spot.OnButton_Gift);

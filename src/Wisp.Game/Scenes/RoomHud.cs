@@ -3,13 +3,8 @@ using Wisp.Game.Hud;
 
 namespace Wisp.Game.Scenes;
 
-/// <summary>The in-room HUD of a room scene; returns its root object (hidden with the room while the prize wheel is open).</summary>
+/// <summary>The in-room HUD of a room scene (room strip, coins, experience, settings, microphone, fart).</summary>
 internal static class RoomHud
 {
-    public static GameObject? Create(Scene scene)
-    {
-        var o = new GameObject("UIButtonHandler");
-        o.AddComponent<UIButtonHandler>();
-        return null;
-    }
+    public static HudParts Create(Scene scene) => HudBuilder.Build(scene, new HudOptions());
 }

@@ -150,7 +150,7 @@ public sealed class Hide_Splash : Behaviour
 
     IEnumerator Next()
     {
-        ShowEntranceInterstitial();
+        Ads.AdvertisementManager.instance?.ShowEntranceInterstitial();
         yield return Wait.Seconds(0.25f);
         var scenes = World.Current?.Scenes;
         if (scenes == null) yield break;
@@ -159,12 +159,6 @@ public sealed class Hide_Splash : Behaviour
         bool requested = next == null ? scenes.LoadScene(1) : scenes.LoadScene(next);
         // A scene that cannot be loaded leaves the player here: let Next be pressed again.
         if (!requested) isLeaving = false;
-    }
-
-    /// <summary>The entrance advertisement, shown as the player leaves the splash.</summary>
-    static void ShowEntranceInterstitial()
-    {
-        // The advertising keeper arrives with the ads work; until then there is nothing to show.
     }
 
     /// <summary>

@@ -32,6 +32,7 @@ public sealed class Room : IDisposable
         game.World.Service<AssetStore>().renderScale = 0.25f;
         before?.Invoke(game);
         game.Load(Constants.LIVINGROOM);
+        UIButtonHandler.instance = null; // the room's own HUD steps aside for one that records
         hud = new GameObject("RecordingHud").AddComponent<RecordingHud>();
         if (!Component.Alive(Wallet.instance)) new GameObject("Wallet").AddComponent<Wallet>();
         game.Step();
