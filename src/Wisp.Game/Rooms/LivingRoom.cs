@@ -162,9 +162,14 @@ public sealed partial class LivingRoom : Behaviour
         if (imageSpinBG != null) imageSpinBG.alpha = 0f;
     }
 
+    /// <summary>The room's ghost: the adult, or the baby before it grows up.</summary>
+    public static Character.GhostCharacter? Ghost =>
+        Alive(Character.Character.instance) ? Character.Character.instance
+        : Alive(Character.CharacterBaby.instance) ? Character.CharacterBaby.instance : null;
+
     void FrightenGhost()
     {
-        var ghost = Character.Character.instance;
+        var ghost = Ghost;
         if (ghost == null) return;
         ghost.PlayCharacterSound(scaredClip, 0f);
         ghost.anim?.SetTrigger(Constants.SCARED);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Wisp.Engine.Animation;
+using Wisp.Engine.Assets;
 using Wisp.Engine.Core;
 using Wisp.Engine.Rendering;
 using Wisp.Engine.Storage;
@@ -137,7 +138,10 @@ public sealed class LivingRoomScene : ISceneBuilder
         root.transform.Position = SceneKit.World(790, 820);
         var balloon = SceneKit.Sprite("Balloon", "UI/Icons/Balloon.svg", new Vector2(790, 820), order: GhostSortingOrder + 50,
             parent: root.transform);
-        balloon.size = new Vector2(2.6f, 2.6f);
+        // The icon drawn big: rasterised at the size it shows, so it stays crisp.
+        var assets = SceneKit.Assets;
+        balloon.sprite = new Sprite(assets.LoadSvg("Art/UI/Icons/Balloon.svg", assets.renderScale * 2.6f),
+            pixelsPerUnit: AssetStore.ReferencePixelsPerUnit * assets.renderScale);
         var burst = SceneKit.Sprite("Burst", "Ghost/Props/Sparkles.svg", new Vector2(790, 820), order: GhostSortingOrder + 51,
             parent: root.transform);
         var pop = root.AddComponent<LivingRoomBalloon>();
@@ -208,7 +212,7 @@ public sealed class LivingRoomScene : ISceneBuilder
 
     static void PlayExtra(string state)
     {
-        var ghost = Character.Character.instance;
+        var ghost = LivingRoom.Ghost;
         if (ghost == null) return;
         if (Settings.GetInt(Constants.IS_SLEEPING) == 1)
         {
@@ -313,8 +317,14 @@ public sealed class LivingRoomScene : ISceneBuilder
                 rotation = slot.GetProperty("iconRotation").GetSingle();
                 if (slot.TryGetProperty("iconScale", out var sc)) scale = sc.GetSingle();
             }
-            var img = SceneKit.Image("prize" + k, wheel, "Wheel/" + icon);
-            img.rectTransform!.In(centre.X - 60, centre.Y - 60, 120, 120);
+            // Rasterised for the result card, where the slot's picture shows at 300 px.
+            var assets = SceneKit.Assets;
+            var art = new Sprite(assets.LoadSvg("Art/Wheel/" + icon, assets.renderScale * 2.5f),
+                pixelsPerUnit: AssetStore.ReferencePixelsPerUnit * assets.renderScale * 2.5f);
+            var img = UI.CreateImage("prize" + k, wheel, art, size: new Vector2(120, 120));
+            img.raycastTarget = false;
+            // Centred on its spot, so it turns and grows about its middle.
+            img.rectTransform!.Place(new Vector2(0f, 1f), new Vector2(centre.X, -centre.Y), new Vector2(120, 120), new Vector2(0.5f, 0.5f));
             img.transform.LocalScale = new Vector3(scale, scale, 1);
             img.transform.LocalEulerAngles = new Vector3(0, 0, rotation);
             var prize = img.gameObject.AddComponent<Prize>();
