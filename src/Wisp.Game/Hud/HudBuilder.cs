@@ -191,8 +191,7 @@ public static class HudBuilder
         var padlock = k.Image("Lock", f, k.Icon("Padlock"), 120, 8, 72, 72);
         padlock.raycastTarget = false;
         padlock.gameObject.SetActive(false);
-        var label = k.Text("Label", f, room.label, 30, -12, RoomButtonHeight + 2, RoomButtonWidth + 24, 40);
-        label.color = current ? Ink : Ink.WithAlpha(0.8f);
+        k.Text("Label", f, room.label, 30, -12, RoomButtonHeight + 2, RoomButtonWidth + 24, 40);
         if (current)
         {
             // The room the player is in: a warm frame, and its button leads nowhere.
@@ -264,11 +263,11 @@ public static class HudBuilder
         var anim = k.Pop(card.gameObject, dim);
         k.PillButton("advertisementYesButton", card, "ButtonYes", "Watch", 60, 480, () =>
         {
-            anim.SetTrigger(PanelAnimations.Close);
+            PanelAnimations.Fire(anim, PanelAnimations.Close);
             if (AdvertisementManager.instance is { } ads) ads.ShowFreeCoinsRewardVideo();
             else hud.ShowItemPurchasePanel("", false, AdvertisementManager.NoAdsMessage);
         });
-        k.PillButton("advertisementNoButton", card, "ButtonNo", "Later", 440, 480, () => anim.SetTrigger(PanelAnimations.Close));
+        k.PillButton("advertisementNoButton", card, "ButtonNo", "Later", 440, 480, () => PanelAnimations.Fire(anim, PanelAnimations.Close));
         hud.advertisementPanel = card.gameObject;
     }
 

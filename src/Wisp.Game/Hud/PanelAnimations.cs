@@ -24,6 +24,23 @@ public static class PanelAnimations
     /// <summary>Hidden below the screen → slid in on "OpenPanel"; out on "ClosePanel". Slides the y of the object itself.</summary>
     public static AnimatorController Slide(float hiddenY, float shownY) => BuildSlide(hiddenY, shownY);
 
+    /// <summary>Fires an open or close trigger and drops a pending one of the other kind, so a stray close of a
+    /// closed panel cannot shut it again the moment it next opens.</summary>
+    public static void Fire(Animator? anim, string trigger)
+    {
+        if (anim == null) return;
+        var opposite = trigger switch
+        {
+            Open => Close,
+            Close => Open,
+            OpenPanel => ClosePanel,
+            ClosePanel => OpenPanel,
+            _ => null,
+        };
+        if (opposite != null) anim.ResetTrigger(opposite);
+        anim.SetTrigger(trigger);
+    }
+
     static AnimatorController BuildPop()
     {
         var closed = new AnimationClip("Closed", loop: true, length: 0.1f)

@@ -189,7 +189,7 @@ public partial class UIButtonHandler : Behaviour
     static bool IsSleeping => Settings.GetInt(Constants.IS_SLEEPING) == 1;
 
     /// <summary>Fires a trigger on the animation controller of a panel, if it has one.</summary>
-    static void Trigger(GameObject? panel, string trigger) => panel?.GetComponent<Animator>()?.SetTrigger(trigger);
+    static void Trigger(GameObject? panel, string trigger) => PanelAnimations.Fire(panel?.GetComponent<Animator>(), trigger);
 
     /// <summary>Shows a picture on a button: on its child "Icon" when it has one, otherwise on its own image.</summary>
     public static void SetButtonIcon(GameObject? button, Sprite? sprite)

@@ -135,4 +135,27 @@ public sealed class RoomNavigationTests : IDisposable
         Assert.Equal(Constants.BATHROOM, room.h.SceneName); // no level map in this house: logged, and the room stays
         Assert.Contains(room.h.Logs, l => l.Contains("LevelsRoom"));
     }
+
+    [Fact]
+    public void A_stray_close_does_not_shut_the_panel_when_it_next_opens()
+    {
+        Start(coins: 0);
+        room.hud.OnButton_PurchaseItemOK();   // the panel is closed already
+        room.hud.ShowItemPurchasePanel("", false, "Wake me up");
+        room.h.StepSeconds(1f);
+        Assert.Equal("Open", room.StateOf(room.hud.purchaseItemPanel));
+        Assert.NotNull(room.Visible("purchaseItemPanelOkButton"));
+    }
+
+    [Fact]
+    public void A_second_hud_in_the_room_removes_itself()
+    {
+        Start(coins: 0);
+        var first = room.hud;
+        var second = Wisp.Game.Hud.HudBuilder.Build(room.h.World.Scenes.ActiveScene!);
+        room.h.Step(2);
+        Assert.Same(first, UIButtonHandler.instance);
+        Assert.True(second.handler.destroyed);
+        Assert.Single(room.h.World.Scenes.ActiveScene!.RootObjects, o => o.name == "HUD");
+    }
 }
