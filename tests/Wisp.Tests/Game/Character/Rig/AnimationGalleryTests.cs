@@ -9,11 +9,21 @@ namespace Wisp.Tests.Game.Character.Rig;
 [Collection("World")]
 public class AnimationGalleryTests
 {
-    static GameHarness GalleryHarness()
+    static GameHarness GalleryHarness(bool developerTools = true)
     {
-        var h = new GameHarness();
+        var h = new GameHarness(developerTools: developerTools);
         h.World.SetService(GhostStage.SharedAssets);
         return h;
+    }
+
+    [Fact]
+    public void Players_without_developer_tools_do_not_reach_the_gallery_with_F9()
+    {
+        using var h = GalleryHarness(developerTools: false);
+        h.World.Scenes.Register("Room", _ => new GameObject("Sofa"));
+        h.Load("Room");
+        h.Input.KeyDown("F9"); h.Step(); h.Input.KeyUp("F9"); h.Step(2);
+        Assert.Equal("Room", h.SceneName);
     }
 
     [Fact]
