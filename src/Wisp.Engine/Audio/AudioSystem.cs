@@ -1,0 +1,107 @@
+using Wisp.Engine.Core;
+
+namespace Wisp.Engine.Audio;
+
+/// <summary>
+/// The world's audio: the backend (the device, or a recorder), the mixer, and the sources that have voices.
+/// Each frame after LateUpdate it starts delayed plays, pushes volume, pitch, loop and pause changes to the
+/// backend, drops voices that ended, stops voices whose source died or was disabled, then lets the backend mix.
+/// </summary>
+public sealed class AudioSystem : IFrameSystem
+{
+    readonly World world;
+    readonly List<AudioSource> active = new();
+    IAudioBackend backend = new RecordingAudioBackend();
+    int frameBegun = -1;
+
+    AudioSystem(World world) { this.world = world; }
+
+    /// <summary>The world's audio system, made and hooked into the frame on first use.</summary>
+    public static AudioSystem Of(World world)
+    {
+        var system = world.GetService<AudioSystem>();
+        if (system != null) return system;
+        system = new AudioSystem(world);
+        world.SetService(system);
+        world.AddSystem(FramePhase.AfterLateUpdate, system);
+        return system;
+    }
+
+    /// <summary>The audio system of the current world, or null when no world runs.</summary>
+    public static AudioSystem? Current => World.Current is { } w ? Of(w) : null;
+
+    public int Order => 100;
+
+    public AudioMixer Mixer { get; } = new();
+
+    /// <summary>The device voices play on. Replacing it moves the playing voices over at their positions
+    /// and disposes the old one.</summary>
+    public IAudioBackend Backend
+    {
+        get => backend;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, backend)) return;
+            var old = Begin();
+            frameBegun = -1;
+            backend = value;
+            var fresh = Begin();
+            foreach (var s in active) s.MoveVoices(old, fresh);
+            try { old.Dispose(); }
+            catch (Exception e) { Log.Warn($"Closing audio backend {old.GetType().Name} failed: {e.Message}"); }
+        }
+    }
+
+    /// <summary>The backend as a recorder, when it is one (tests, headless runs).</summary>
+    public RecordingAudioBackend? Recording => backend as RecordingAudioBackend;
+
+    /// <summary>Sources with at least one voice playing, paused or waiting for its delay.</summary>
+    public IReadOnlyList<AudioSource> ActiveSources => active;
+
+    /// <summary>The clock voices are timed by: unscaled world seconds (a time scale of 0 does not stop sound).</summary>
+    internal double Now => world.Time.unscaledTime;
+
+    internal World World => world;
+
+    /// <summary>The backend, told about the new frame first if it has not been yet.</summary>
+    internal IAudioBackend Begin()
+    {
+        if (frameBegun != world.Time.frameCount)
+        {
+            frameBegun = world.Time.frameCount;
+            backend.BeginFrame(Now);
+        }
+        return backend;
+    }
+
+    internal void Track(AudioSource source)
+    {
+        if (!active.Contains(source)) active.Add(source);
+    }
+
+    public void Step(World w)
+    {
+        var b = Begin();
+        for (int i = active.Count - 1; i >= 0; i--)
+        {
+            if (i >= active.Count) continue;
+            var s = active[i];
+            bool keep;
+            try { keep = s.SyncVoices(this, b); }
+            catch (Exception e)
+            {
+                Log.Error($"Audio on '{s.gameObject?.name}' failed: {e}");
+                keep = false;
+            }
+            if (!keep) active.Remove(s);
+        }
+        b.EndFrame();
+    }
+
+    /// <summary>Stops every voice of every source at once.</summary>
+    public void StopAll()
+    {
+        foreach (var s in active.ToArray()) s.Stop();
+    }
+}
