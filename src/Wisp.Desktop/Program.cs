@@ -1,9 +1,112 @@
+using Wisp.Desktop.Automation;
+using Wisp.Desktop.Headless;
+using Wisp.Desktop.Window;
+using Wisp.Engine.Core;
+using Wisp.Engine.Storage;
+using Wisp.Game;
+
 namespace Wisp.Desktop;
 
+/// <summary>
+/// The desktop game. Exit statuses: 0 done, 1 the game failed, 2 bad arguments or a script that cannot run,
+/// 3 a script's scene expectation failed.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args);
+
+    /// <summary>Runs the game; <paramref name="beforeFirstScene"/> lets a tool add scenes or services first.</summary>
+    public static int Run(string[] args, Action<World>? beforeFirstScene = null)
     {
-        return 0;
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"wisp: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (!options.Headless && !HasDisplay())
+        {
+            Console.Error.WriteLine("wisp: no display (DISPLAY and WAYLAND_DISPLAY are unset); run under a desktop, " +
+                "under xvfb-run, or with --headless --script FILE");
+            return 1;
+        }
+
+        Script? script = null;
+        if (options.ScriptPath != null)
+        {
+            try { script = ScriptParser.ParseFile(options.ScriptPath); }
+            catch (ScriptException e) { Console.Error.WriteLine(e.Message); return 2; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"wisp: cannot read the script '{options.ScriptPath}': {e.Message}");
+                return 2;
+            }
+        }
+
+        var dataDir = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"wisp: cannot use the data directory '{dataDir}': {e.Message}");
+            return 2;
+        }
+
+        using var log = new DesktopLog(dataDir);
+        log.Install();
+        Log.Info($"Wisp starting: data in {dataDir}{(script != null ? $", script {script.Source}" : "")}{(options.Headless ? ", headless" : "")}");
+
+        // Under a script, wall time moves with the frames only (and with "clock +MINUTES").
+        IClock clock = script != null ? new SteppedClock(DateTime.Now) : new SystemClock();
+        var world = new World(clock, new FileSettingsStore(dataDir), options.Seed);
+        ScriptRunner? runner = script != null
+            ? new ScriptRunner(script, world, null, options.ScreenshotDir ?? Path.Combine(dataDir, "screenshots"))
+            : null;
+
+        int code;
+        try
+        {
+            WispGame.Install(world);
+            PlatformServices.Install(world, options.Headless, dataDir, scripted: script != null);
+            beforeFirstScene?.Invoke(world);
+            world.Scenes.LoadSceneNow(WispGame.FirstScene);
+            world.SetPaused(false); // launching counts as coming to the foreground, as on a phone
+
+            using var signals = new ShutdownSignals();
+            if (options.Headless) code = HeadlessHost.Run(world, runner!, signals);
+            else code = RunWindow(world, runner, signals);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game failed: {e}");
+            if (!world.QuitRequested)
+            {
+                try { world.Quit(); } catch (Exception again) { Log.Error($"Saving at exit failed: {again.Message}"); }
+            }
+            code = 1;
+        }
+        PlatformServices.Shutdown(world);
+        if (runner?.FailureMessage is { } failure) log.FileOnly(failure);
+        Log.Info($"Wisp exits with status {code}");
+        return code;
     }
+
+    static int RunWindow(World world, ScriptRunner? runner, ShutdownSignals signals)
+    {
+        using var window = new WispWindow(world, runner, signals);
+        window.Run();
+        return window.ExitCode;
+    }
+
+    /// <summary>SDL needs a display server; without one it would run a window nobody sees.</summary>
+    static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
 }

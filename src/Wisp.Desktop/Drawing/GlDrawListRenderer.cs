@@ -1,0 +1,196 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using Wisp.Desktop.Window;
+using Wisp.Engine.Core;
+using Wisp.Engine.Rendering;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaMatrix = Microsoft.Xna.Framework.Matrix;
+using XnaRect = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Wisp.Desktop.Drawing;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> with OpenGL: quads go into one batch of textured triangles that is flushed only
+/// when the texture, its filtering or the clip changes; texts go through FontStash. Colours are premultiplied
+/// on the way in, and everything blends premultiplied.
+/// </summary>
+public sealed class GlDrawListRenderer : IDisposable
+{
+    const int MaxQuads = 2048;
+
+    readonly GraphicsDevice device;
+    readonly GameFonts? fonts;
+    readonly BasicEffect effect;
+    readonly SpriteBatch sprites;
+    readonly Texture2D white;
+    readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaxQuads * 4];
+    readonly short[] indices = new short[MaxQuads * 6];
+    readonly RasterizerState plain = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    public GpuTextures Textures { get; }
+
+    int quadCount;
+    Texture2D? batchTexture;
+    SamplerState batchSampler = SamplerState.LinearClamp;
+    RectF? batchClip;
+    bool textOpen;
+    RectF? textClip;
+    Letterbox box;
+
+    public GlDrawListRenderer(GraphicsDevice device, GameFonts? fonts)
+    {
+        this.device = device;
+        this.fonts = fonts;
+        Textures = new GpuTextures(device);
+        effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        sprites = new SpriteBatch(device);
+        white = new Texture2D(device, 1, 1);
+        white.SetData(new[] { XnaColor.White });
+        for (int q = 0; q < MaxQuads; q++)
+        {
+            int v = q * 4, i = q * 6;
+            indices[i] = (short)v; indices[i + 1] = (short)(v + 1); indices[i + 2] = (short)(v + 2);
+            indices[i + 3] = (short)(v + 2); indices[i + 4] = (short)(v + 1); indices[i + 5] = (short)(v + 3);
+        }
+    }
+
+    /// <summary>Draws the list into the current render target (the back buffer), letterboxed.</summary>
+    public void Draw(DrawList list, Letterbox letterbox)
+    {
+        box = letterbox;
+        Textures.Sweep();
+        device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+        device.Clear(Premultiplied(PlatformServices.LetterboxColor));
+        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+        // Virtual-screen pixels to clip space: one projection for the whole frame.
+        effect.World = XnaMatrix.Identity;
+        effect.View = XnaMatrix.Identity;
+        effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, DrawList.ReferenceWidth, DrawList.ReferenceHeight, 0, 0, 1);
+
+        var background = list.background;
+        AddQuad(white, SamplerState.LinearClamp, System.Numerics.Matrix3x2.CreateScale(DrawList.ReferenceWidth, DrawList.ReferenceHeight),
+            new RectF(0, 0, 1, 1), background with { a = 1f }, null);
+
+        var items = list.items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.color.a <= 0f) continue;
+            if (item.kind == DrawKind.Text) { DrawText(item); continue; }
+            Texture2D? tex = white;
+            var sampler = SamplerState.LinearClamp;
+            if (item.texture != null)
+            {
+                tex = Textures.Get(item.texture);
+                if (tex == null) continue;
+                if (!item.texture.smooth) sampler = SamplerState.PointClamp;
+            }
+            AddQuad(tex, sampler, item.transform, item.uv, item.color, item.clip);
+        }
+        FlushQuads();
+        EndText();
+    }
+
+    void AddQuad(Texture2D tex, SamplerState sampler, System.Numerics.Matrix3x2 m, RectF uv, Color color, RectF? clip)
+    {
+        EndText();
+        if (quadCount > 0 && (tex != batchTexture || sampler != batchSampler || clip != batchClip || quadCount == MaxQuads))
+            FlushQuads();
+        batchTexture = tex;
+        batchSampler = sampler;
+        batchClip = clip;
+        var c = Premultiplied(color);
+        int v = quadCount * 4;
+        vertices[v] = Vertex(m, 0, 0, uv.x, uv.y, c);
+        vertices[v + 1] = Vertex(m, 1, 0, uv.xMax, uv.y, c);
+        vertices[v + 2] = Vertex(m, 0, 1, uv.x, uv.yMax, c);
+        vertices[v + 3] = Vertex(m, 1, 1, uv.xMax, uv.yMax, c);
+        quadCount++;
+    }
+
+    static VertexPositionColorTexture Vertex(System.Numerics.Matrix3x2 m, float x, float y, float u, float v, XnaColor c)
+    {
+        var p = Vector2.Transform(new Vector2(x, y), m);
+        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), c, new XnaVector2(u, v));
+    }
+
+    void FlushQuads()
+    {
+        if (quadCount == 0) return;
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = SetClip(batchClip) ? clipped : plain;
+        effect.Texture = batchTexture;
+        effect.CurrentTechnique.Passes[0].Apply();
+        device.SamplerStates[0] = batchSampler;
+        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quadCount * 4, indices, 0, quadCount * 2);
+        quadCount = 0;
+    }
+
+    /// <summary>Sets the scissor for a clip rectangle; false when there is none.</summary>
+    bool SetClip(RectF? clip)
+    {
+        if (clip is not { } r) return false;
+        var (x, y, w, h) = box.VirtualRectToWindow(r);
+        device.ScissorRectangle = new XnaRect(x, y, w, h);
+        return true;
+    }
+
+    void DrawText(in DrawItem item)
+    {
+        if (string.IsNullOrEmpty(item.text) || item.fontSize <= 0) return;
+        var face = fonts?.For(item.font);
+        if (face == null) return;
+        FlushQuads();
+        if (textOpen && textClip != item.clip) EndText();
+        if (!textOpen)
+        {
+            device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+            var raster = SetClip(item.clip) ? clipped : plain;
+            sprites.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, raster);
+            textOpen = true;
+            textClip = item.clip;
+        }
+
+        // The sprite batch works in viewport pixels: virtual pixels times the letterbox scale.
+        var m = item.transform;
+        var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        if (sx < 1e-6f) return;
+        var sy = (m.M11 * m.M22 - m.M12 * m.M21) / sx;
+        var rotation = MathF.Atan2(m.M12, m.M11);
+        // Rasterise at the size the text has on screen, so it stays crisp at any window size.
+        var size = item.fontSize * face.sizeFactor;
+        var pixelSize = Math.Clamp(MathF.Round(size * MathF.Abs(sy) * box.Scale), 4f, 512f);
+        var font = face.system.GetFont(pixelSize);
+        var k = size * box.Scale / pixelSize;
+        var position = new XnaVector2(m.M31 * box.Scale, m.M32 * box.Scale);
+        font.DrawText(sprites, item.text, position, Premultiplied(item.color), rotation, XnaVector2.Zero, new XnaVector2(sx * k, sy * k));
+    }
+
+    void EndText()
+    {
+        if (!textOpen) return;
+        sprites.End();
+        textOpen = false;
+    }
+
+    static XnaColor Premultiplied(Color c)
+    {
+        var a = Math.Clamp(c.a, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
+    }
+
+    public void Dispose()
+    {
+        Textures.Dispose();
+        effect.Dispose();
+        sprites.Dispose();
+        white.Dispose();
+        plain.Dispose();
+        clipped.Dispose();
+    }
+}

@@ -1,0 +1,53 @@
+using Wisp.Desktop.Automation;
+using Wisp.Desktop.Drawing;
+using Wisp.Engine.Assets;
+using Wisp.Engine.Core;
+using Wisp.Engine.Rendering;
+
+namespace Wisp.Desktop.Headless;
+
+/// <summary>Runs a script with no window and no GPU: frames step as fast as they go; only shots draw, on the CPU.</summary>
+public static class HeadlessHost
+{
+    public static int Run(World world, ScriptRunner runner, ShutdownSignals? signals = null)
+    {
+        using var shots = new SoftwareScreenshots(world);
+        runner.Host = shots;
+        while (runner.NextFrame())
+        {
+            if (signals?.Requested == true)
+            {
+                runner.Stop(1, "interrupted");
+                break;
+            }
+            world.Step(ScriptRunner.FrameSeconds);
+        }
+        return runner.ExitCode ?? 0;
+    }
+}
+
+/// <summary>Screenshots of the world drawn by the engine's software renderer at the default window size.</summary>
+public sealed class SoftwareScreenshots : IScriptHost, IDisposable
+{
+    public const int Width = 540, Height = 960;
+
+    readonly World world;
+    readonly DrawList list = new();
+    readonly SoftwareRenderer renderer;
+
+    public SoftwareScreenshots(World world)
+    {
+        this.world = world;
+        // Drawn with the fonts layout was measured with.
+        renderer = world.GetService<ITextMeasurer>() is SkiaTextMeasurer skia ? new SoftwareRenderer(skia) : new SoftwareRenderer();
+        renderer.letterboxColor = PlatformServices.LetterboxColor;
+    }
+
+    public void Screenshot(string path)
+    {
+        FrameDrawList.Build(world, list);
+        renderer.SavePng(list, path, Width, Height);
+    }
+
+    public void Dispose() => renderer.Dispose();
+}

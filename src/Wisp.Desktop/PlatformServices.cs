@@ -1,0 +1,67 @@
+using Wisp.Desktop.Drawing;
+using Wisp.Desktop.Notifications;
+using Wisp.Desktop.Window;
+using Wisp.Engine.Assets;
+using Wisp.Engine.Core;
+using Wisp.Engine.Platform;
+using Wisp.Engine.Rendering;
+
+namespace Wisp.Desktop;
+
+/// <summary>The one place where the desktop's services are registered on a world, with or without a window.</summary>
+public static class PlatformServices
+{
+    /// <summary>The virtual screen's scale in a 540 x 960 window and in headless shots.</summary>
+    public const float DefaultRenderScale = 540f / DrawList.ReferenceWidth;
+
+    /// <summary>The bars around the letterboxed picture.</summary>
+    public static readonly Color LetterboxColor = Color.FromBytes(18, 16, 24);
+
+    /// <summary>Registers the desktop's services. <paramref name="dataDir"/> holds reminders.json; a
+    /// <paramref name="scripted"/> run records reminders there but posts none and leaves no timers behind.</summary>
+    public static void Install(World world, bool headless, string? dataDir = null, bool scripted = false)
+    {
+        // Text is measured with the fonts the picture is drawn with: FontStash in the window, Skia headless.
+        if (headless) world.SetService<ITextMeasurer>(new SkiaTextMeasurer());
+        else
+        {
+            var fonts = world.GetService<GameFonts>() ?? GameFonts.Load();
+            world.SetService(fonts);
+            world.SetService<ITextMeasurer>(new FontStashTextMeasurer(fonts));
+            world.SetService<IScreenSleep>(new ScreenSaver());
+        }
+
+        if (dataDir != null) InstallReminders(world, dataDir, scripted || headless);
+
+        SetRenderScale(world, DefaultRenderScale);
+    }
+
+    static void InstallReminders(World world, string dataDir, bool recordOnly)
+    {
+        Func<DateTime> now = () => world.Clock.Now;
+        if (recordOnly)
+        {
+            world.SetService<INotificationScheduler>(
+                new RecordingNotificationScheduler(now, new ReminderBook(Path.Combine(dataDir, "reminders.json"))));
+            return;
+        }
+        var scheduler = new DesktopNotificationScheduler(dataDir, now, Wisp.Game.WispGame.DisplayName);
+        world.SetService<INotificationScheduler>(scheduler);
+        world.SetService(scheduler);
+        world.AddSystem(FramePhase.AfterLateUpdate, scheduler);
+    }
+
+    /// <summary>The game is closing: reminders still pending go to the user's timers.</summary>
+    public static void Shutdown(World world)
+    {
+        try { world.GetService<DesktopNotificationScheduler>()?.HandOver(); }
+        catch (Exception e) { Log.Error($"Reminders could not be handed over: {e.Message}"); }
+    }
+
+    /// <summary>Window pixels per virtual-screen pixel, so art is rasterised for the size it is shown at.</summary>
+    public static void SetRenderScale(World world, float scale)
+    {
+        if (!(scale > 0f) || !float.IsFinite(scale)) return;
+        world.Service<AssetStore>().renderScale = scale;
+    }
+}

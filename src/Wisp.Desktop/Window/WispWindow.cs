@@ -1,0 +1,204 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Wisp.Desktop.Automation;
+using Wisp.Desktop.Drawing;
+using Wisp.Engine.Assets;
+using Wisp.Engine.Core;
+using Wisp.Engine.Input;
+using Wisp.Engine.Platform;
+using WispDrawList = Wisp.Engine.Rendering.DrawList;
+
+namespace Wisp.Desktop.Window;
+
+/// <summary>
+/// The game's window: a portrait 540 x 960 view of the virtual screen, letterboxed when resized, F11 for full screen.
+/// Played, it runs at 60 frames a second on real time; under a script each frame is exactly 1/60 s and frames
+/// follow each other as fast as they can, still drawn.
+/// </summary>
+public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    readonly World world;
+    readonly ScriptRunner? runner;
+    readonly ShutdownSignals? signals;
+    readonly GraphicsDeviceManager graphics;
+    DesktopInput? input;
+    readonly WispDrawList frame = new();
+    GlDrawListRenderer? renderer;
+    Letterbox box = Letterbox.Fit(DefaultWidth, DefaultHeight);
+    bool appPaused;
+    bool resizing;
+    Point windowedSize = new(DefaultWidth, DefaultHeight);
+
+    /// <summary>The process exit status once the window has closed.</summary>
+    public int ExitCode { get; private set; }
+
+    public WispWindow(World world, ScriptRunner? runner, ShutdownSignals? signals = null)
+    {
+        this.world = world;
+        this.runner = runner;
+        this.signals = signals;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWidth,
+            PreferredBackBufferHeight = DefaultHeight,
+            SynchronizeWithVerticalRetrace = runner == null,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.Reach,
+        };
+        IsFixedTimeStep = runner == null;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.Title = Wisp.Game.WispGame.DisplayName;
+        Window.AllowUserResizing = true;
+        if (runner != null) runner.Host = this;
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.ClientSizeChanged += (_, _) => OnResized();
+        Window.TextInput += (_, e) => { if (runner == null) DesktopInput.Typed(world.Service<InputState>(), e.Character); };
+        (world.GetService<IScreenSleep>() ?? new ScreenSaver()).KeepAwake(true);
+        if (runner == null) input = new DesktopInput();
+        OnResized();
+    }
+
+    protected override void LoadContent()
+    {
+        renderer = new GlDrawListRenderer(GraphicsDevice, world.GetService<GameFonts>());
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        renderer = null;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (signals?.Requested == true)
+        {
+            runner?.Stop(1, "interrupted");
+            ExitCode = runner?.ExitCode ?? 0;
+            Exit();
+            return;
+        }
+        if (runner != null)
+        {
+            if (!runner.NextFrame()) { ExitCode = runner.ExitCode ?? 0; Exit(); return; }
+            world.Step(ScriptRunner.FrameSeconds);
+        }
+        else
+        {
+            if (input?.Poll(world.Service<InputState>(), box, IsActive) == true) ToggleFullScreen();
+            world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        }
+        if (world.QuitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        DrawFrame();
+        base.Draw(gameTime);
+    }
+
+    void DrawFrame()
+    {
+        if (renderer == null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth != box.WindowWidth || pp.BackBufferHeight != box.WindowHeight) OnResized();
+        try
+        {
+            FrameDrawList.Build(world, frame);
+            renderer.Draw(frame, box);
+        }
+        catch (Exception e)
+        {
+            Log.WarnOnce("window-draw", $"Drawing a frame failed: {e}");
+        }
+    }
+
+    /// <summary>Draws the current frame and writes the back buffer, at window size, as a PNG file.</summary>
+    public void Screenshot(string path)
+    {
+        DrawFrame();
+        var pp = GraphicsDevice.PresentationParameters;
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        var pixels = new byte[w * h * 4];
+        GraphicsDevice.GetBackBufferData(pixels);
+        for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255; // the screen is opaque
+        PngCodec.SaveFile(new Wisp.Engine.Rendering.Texture(w, h, "screenshot", pixels), path);
+    }
+
+    void OnResized()
+    {
+        if (resizing) return;
+        resizing = true;
+        try
+        {
+            var client = Window.ClientBounds;
+            if (client.Width > 0 && client.Height > 0 &&
+                (graphics.PreferredBackBufferWidth != client.Width || graphics.PreferredBackBufferHeight != client.Height))
+            {
+                graphics.PreferredBackBufferWidth = client.Width;
+                graphics.PreferredBackBufferHeight = client.Height;
+                graphics.ApplyChanges();
+            }
+            var pp = GraphicsDevice.PresentationParameters;
+            box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+            PlatformServices.SetRenderScale(world, box.Scale);
+        }
+        finally { resizing = false; }
+    }
+
+    void ToggleFullScreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+            graphics.IsFullScreen = false;
+        }
+        graphics.ApplyChanges();
+        OnResized();
+    }
+
+    // Focus and minimise stand for the phone's background and foreground. A script decides pauses itself.
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        SetAppPaused(false);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        SetAppPaused(true);
+    }
+
+    void SetAppPaused(bool pause)
+    {
+        if (runner != null || pause == appPaused) return;
+        appPaused = pause;
+        world.SetPaused(pause);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Closed by hand while a script runs: the script did not finish.
+        if (runner is { Finished: false }) { runner.Stop(1, "the window was closed"); ExitCode = 1; }
+        if (!world.QuitRequested) world.Quit();
+        base.OnExiting(sender, args);
+    }
+}
