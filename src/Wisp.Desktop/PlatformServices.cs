@@ -32,6 +32,7 @@ public static class PlatformServices
         }
 
         if (dataDir != null) InstallReminders(world, dataDir, scripted || headless);
+        Audio.DesktopAudio.Install(world, silent: headless || scripted);
 
         SetRenderScale(world, DefaultRenderScale);
     }

@@ -14,7 +14,16 @@ public sealed class AudioSystem : IFrameSystem
     IAudioBackend backend = new RecordingAudioBackend();
     int frameBegun = -1;
 
-    AudioSystem(World world) { this.world = world; }
+    /// <summary>Audio queued ahead while a scene is built, so music carries on through the long frame.</summary>
+    public double sceneLoadCushionSeconds = 0.3;
+
+    AudioSystem(World world)
+    {
+        this.world = world;
+        // Called between the old scene's teardown and the new one's build: the old scene's voices are gone,
+        // kept music plays on, and the build is the long part.
+        world.SceneUnloaded += _ => (backend as SoftwareMixer)?.FillAhead(sceneLoadCushionSeconds);
+    }
 
     /// <summary>The world's audio system, made and hooked into the frame on first use.</summary>
     public static AudioSystem Of(World world)

@@ -150,6 +150,20 @@ public class SoftwareMixer : IAudioBackend
         }
     }
 
+    /// <summary>Queues audio up to <paramref name="seconds"/> ahead at once, past the usual latency, to ride out a
+    /// long frame that is about to happen (a scene being built). The queue drains back to normal by itself.</summary>
+    public void FillAhead(double seconds)
+    {
+        int buffers = Math.Clamp((int)Math.Ceiling(seconds * output.SampleRate / output.BufferFrames), 0, Checkpoints - 4);
+        for (int guard = 0; guard < Checkpoints; guard++)
+        {
+            int queued = 0;
+            if (!Guard(() => queued = output.QueuedBuffers) || queued >= buffers) break;
+            RenderBuffer();
+            if (Guard(() => output.Submit(pcm))) submittedFrames += output.BufferFrames;
+        }
+    }
+
     public virtual void Dispose()
     {
         byId.Clear();

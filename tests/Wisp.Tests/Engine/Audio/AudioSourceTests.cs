@@ -359,5 +359,16 @@ public class AudioSourceTests
         Assert.Equal(1.5f, SecondsUntilSilent(s), 0.02f);
     }
 
+    [Fact]
+    public void Loading_a_scene_queues_extra_audio_for_the_build()
+    {
+        var output = new VirtualPcmOutput();
+        AudioSystem.Of(world).Backend = new SoftwareMixer(output);
+        world.Step(Frame);
+        int usual = output.QueuedBuffers;
+        world.Scenes.LoadSceneNow("Other");
+        Assert.True(output.QueuedBuffers * 512 / 44100.0 >= 0.29, $"only {output.QueuedBuffers} buffers queued (usually {usual})");
+    }
+
     RecordedVoice VoiceOf(string clip) => rec.Voices.Single(v => v.clip.name == clip);
 }

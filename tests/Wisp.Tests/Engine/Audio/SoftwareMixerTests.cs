@@ -132,6 +132,20 @@ public class SoftwareMixerTests
         Assert.True(s.Where((_, i) => i % 2 == 1).All(x => x == 0));
     }
 
+    [Fact]
+    public void Filling_ahead_rides_out_a_long_frame_without_a_gap()
+    {
+        var rig = new Rig();
+        rig.mixer.Start(Voice(Tone("music", 5f, 220, 0.4f), loop: true));
+        rig.Run(0.5);
+        rig.mixer.FillAhead(0.3);
+        rig.time += 0.25; // a scene being built
+        rig.mixer.BeginFrame(rig.time);
+        Assert.True(rig.output.QueuedBuffers > 0, "the device ran dry during the long frame");
+        rig.Step();
+        Assert.InRange(rig.output.QueuedBuffers * 512 / 44100.0, 0.04, 0.2); // back towards the usual latency
+    }
+
     sealed class BrokenOutput : IPcmOutput
     {
         public int submits;
