@@ -85,10 +85,10 @@ static class BabySounds
     /// <summary>Rustling, the tapes of a fresh nappy, a giggle and a twinkle.</summary>
     static void ChangePampers(Tape t)
     {
-        Sfx.Rustle(t, 0, 1.0, 0.8f);
-        Sfx.Whoosh(t, 1.08, 0.14, 1800, 5500, 0.5f, 2.5, 3);
-        Sfx.Rustle(t, 1.3, 0.6, 0.6f, 3000);
-        Sfx.Whoosh(t, 1.98, 0.14, 1800, 5500, 0.5f, 2.5, 4);
+        Sfx.Rustle(t, 0, 1.0, 0.8f, 2200);
+        Sfx.Whoosh(t, 1.08, 0.14, 1500, 3800, 0.5f, 2.5, 3);
+        Sfx.Rustle(t, 1.3, 0.6, 0.6f, 2000);
+        Sfx.Whoosh(t, 1.98, 0.14, 1500, 3800, 0.5f, 2.5, 4);
         GhostVoice.Giggle(t, 2.25, Baby, 3, 620, 0.55f, 0.12);
         Sfx.Twinkle(t, t.Seconds - 0.35, Hz("C7"), 0.15f);
     }
@@ -101,8 +101,10 @@ static class BabySounds
         for (int k = 0; k < shakes; k++)
         {
             double at = k * each;
-            Drums.Shaker(t, at, 0.9f, 0.1);
-            Drums.Shaker(t, at + 0.13, 0.7f, 0.09);
+            Drums.Shaker(t, at, 0.9f, 0.1, 5000);
+            Drums.Shaker(t, at + 0.13, 0.7f, 0.09, 5000);
+            Drums.Wood(t, at, 1500, 0.25f);
+            Drums.Wood(t, at + 0.13, 1700, 0.2f);
             Tones.Bell(t, at + 0.01, Hz(k % 2 == 0 ? "E7" : "G7"), 0.25, 0.12f);
         }
     }

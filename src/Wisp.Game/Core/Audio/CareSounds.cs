@@ -181,14 +181,15 @@ static class CareSounds
         double len = t.Seconds;
         double brush = len - 0.5;
         var n = new Noise(NoiseColor.White, 29);
-        var band = Biquad.Band(4500, 1.3, t.rate);
+        var band = Biquad.Band(3000, 1.1, t.rate);
+        var soften = Biquad.Low(6000, t.rate);
         int i = 0;
         t.Add(0, brush, s =>
         {
             double stroke = Math.Sin(2 * Math.PI * 4.2 * s);
-            if ((i++ & 63) == 0) band.Set(stroke > 0 ? 5200 : 3800, 1.3);
+            if ((i++ & 63) == 0) band.Set(stroke > 0 ? 3400 : 2400, 1.1);
             double env = Math.Pow(Math.Abs(stroke), 1.5) * Math.Min(1, s / 0.1) * Math.Min(1, (brush - s) / 0.15);
-            return (float)(band.Process(n.Next()) * env * 1.4);
+            return soften.Process(band.Process(n.Next()) * env * 1.4);
         });
         for (int k = 0; k < 10; k++) Sfx.Pop(t, 0.2 + t.Random(0, brush - 0.3), t.Random(900, 1800), 0.18f, 0.03);
         Sfx.Twinkle(t, len - 0.45, Hz("E7"), 0.3f);
@@ -206,7 +207,7 @@ static class CareSounds
             double at = 0.05 + k * each;
             double dur = each * 0.8;
             var n = new Noise(NoiseColor.White, 37 + k);
-            var band = Biquad.Band(3200, 1.5, t.rate);
+            var band = Biquad.Band(2300, 1.5, t.rate);
             double tick = 0;
             t.Add(at, dur, s =>
             {
@@ -217,7 +218,7 @@ static class CareSounds
                 double env = Math.Sin(Math.PI * s / dur);
                 return (float)(band.Process(n.Next()) * (0.3 + click) * env * 0.9);
             });
-            Sfx.Rustle(t, at, dur, 0.2f, 2500);
+            Sfx.Rustle(t, at, dur, 0.2f, 1800);
         }
         Sfx.Twinkle(t, len - 0.35, Hz("G6"), 0.2f);
     }

@@ -132,11 +132,11 @@ static class Drums
     }
 
     /// <summary>A shaker stroke: a swell of beads, each a tiny tick, kept out of the harsh top octave.</summary>
-    public static void Shaker(Tape t, double at, float level, double length = 0.09)
+    public static void Shaker(Tape t, double at, float level, double length = 0.09, double top = 9000)
     {
         var noise = new Noise(NoiseColor.White, 53 + (int)(at * 1000));
         var high = Biquad.High(3000, t.rate);
-        var low = Biquad.Low(9000, t.rate);
+        var low = Biquad.Low(top, t.rate);
         var beads = new Random(17 + (int)(at * 1000));
         double bead = 0;
         var w = t.WriterAt(at);

@@ -47,6 +47,7 @@ static class GhostVoice
         var f2 = Biquad.Band(1500, 12, t.rate);
         var f3 = Biquad.Band(2500, 16, t.rate);
         var soften = Biquad.Low(6000, t.rate);
+        var breathTone = Biquad.Low(3500, t.rate);
         var w = t.WriterAt(at);
         int n = t.Samples(aspirate + dur);
         double dt = 1.0 / t.rate;
@@ -66,7 +67,7 @@ static class GhostVoice
                 hz = PitchAt(pitch, x) * size.pitch;
             }
             double p = ph.Next(vibrato > 0 ? Pitch.Vibrato(hz, s, vibratoRate, vibrato) : hz);
-            double noise = air.Next();
+            double noise = breathTone.Process(air.Next()) * 1.6;
             bool voiced = s >= aspirate;
             double src = voiced ? Osc.Saw(p, 0.08) * (1 - breath) + noise * breath * 1.8 : noise * 0.9;
             double shaped = f1.Process(src) + 0.6 * f2.Process(src) + 0.3 * f3.Process(src);

@@ -213,6 +213,7 @@ static class Sfx
     {
         var noise = new Noise(NoiseColor.White, 113 + (int)(at * 1000));
         var band = Biquad.Band(hz, 0.7, t.rate);
+        var soften = Biquad.Low(hz * 2, t.rate);
         var rng = new Random(13 + (int)(at * 1000));
         double crinkle = 0;
         var w = t.WriterAt(at);
@@ -222,7 +223,7 @@ static class Sfx
             if (rng.NextDouble() < 0.004) crinkle = 0.5 + rng.NextDouble() * 0.5;
             crinkle *= 0.998;
             double env = Math.Sin(Math.PI * i / n);
-            if (!w.Put(band.Process(noise.Next()) * (0.25 + crinkle) * env * level)) break;
+            if (!w.Put(soften.Process(band.Process(noise.Next())) * (0.25 + crinkle) * env * level * 1.3)) break;
         }
     }
 
