@@ -11,9 +11,6 @@ namespace Wisp.Desktop;
 /// <summary>The one place where the desktop's services are registered on a world, with or without a window.</summary>
 public static class PlatformServices
 {
-    /// <summary>The virtual screen's scale in a 540 x 960 window and in headless shots.</summary>
-    public const float DefaultRenderScale = 540f / DrawList.ReferenceWidth;
-
     /// <summary>The bars around the letterboxed picture.</summary>
     public static readonly Color LetterboxColor = Color.FromBytes(18, 16, 24);
 
@@ -34,7 +31,20 @@ public static class PlatformServices
         if (dataDir != null) InstallReminders(world, dataDir, scripted || headless);
         Audio.DesktopAudio.Install(world, silent: headless || scripted);
 
-        SetRenderScale(world, DefaultRenderScale);
+        SetWindowSize(world, DefaultWindowWidth, DefaultWindowHeight);
+    }
+
+    /// <summary>The window (or headless shot) size the game starts with.</summary>
+    public const int DefaultWindowWidth = 540, DefaultWindowHeight = 960;
+
+    /// <summary>The window now has this size: the world's screen letterboxes into it and art is rasterised for
+    /// the scale it is shown at (sprites made at the old scale are redrawn as they are next drawn).</summary>
+    public static void SetWindowSize(World world, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        var screen = world.Service<ScreenState>();
+        screen.SetWindowSize(width, height);
+        SetRenderScale(world, screen.scale);
     }
 
     static void InstallReminders(World world, string dataDir, bool recordOnly)

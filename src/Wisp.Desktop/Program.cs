@@ -18,6 +18,7 @@ public static class Program
     /// <summary>Runs the game; <paramref name="beforeFirstScene"/> lets a tool add scenes or services first.</summary>
     public static int Run(string[] args, Action<World>? beforeFirstScene = null)
     {
+        var timings = new StartupTimings();
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
@@ -72,15 +73,16 @@ public static class Program
         int code;
         try
         {
-            WispGame.Install(world);
+            var developerTools = script != null || Environment.GetEnvironmentVariable("WISP_DEV") == "1";
+            WispGame.Install(world, developerTools);
             PlatformServices.Install(world, options.Headless, dataDir, scripted: script != null);
             beforeFirstScene?.Invoke(world);
             world.Scenes.LoadSceneNow(WispGame.FirstScene);
             world.SetPaused(false); // launching counts as coming to the foreground, as on a phone
 
             using var signals = new ShutdownSignals();
-            if (options.Headless) code = HeadlessHost.Run(world, runner!, signals);
-            else code = RunWindow(world, runner, signals);
+            if (options.Headless) code = HeadlessHost.Run(world, runner!, signals, timings);
+            else code = RunWindow(world, runner, signals, timings);
         }
         catch (Exception e)
         {
@@ -92,14 +94,15 @@ public static class Program
             code = 1;
         }
         PlatformServices.Shutdown(world);
+        world.Shutdown(); // objects hear OnDestroy, so shared instances do not outlive their world
         if (runner?.FailureMessage is { } failure) log.FileOnly(failure);
         Log.Info($"Wisp exits with status {code}");
         return code;
     }
 
-    static int RunWindow(World world, ScriptRunner? runner, ShutdownSignals signals)
+    static int RunWindow(World world, ScriptRunner? runner, ShutdownSignals signals, StartupTimings timings)
     {
-        using var window = new WispWindow(world, runner, signals);
+        using var window = new WispWindow(world, runner, signals, timings);
         window.Run();
         return window.ExitCode;
     }

@@ -7,9 +7,11 @@ public static class WispGame
 {
     public const string DisplayName = "Wisp";
 
-    public static void Install(World world)
+    /// <summary>Registers the game on a world. Developer tools (the animation gallery on F9) are for scripts and
+    /// developers only: a player pressing F9 must not land in a test stage.</summary>
+    public static void Install(World world, bool developerTools = false)
     {
-        Scenes.SceneRegistry.RegisterAll(world.Scenes);
+        Scenes.SceneRegistry.RegisterAll(world.Scenes, developerTools);
     }
 
     /// <summary>The scene the game opens with.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wisp.Engine.Core;
 using Wisp.Engine.Input;
+using Wisp.Engine.UI;
 
 namespace Wisp.Desktop.Automation;
 
@@ -108,11 +109,15 @@ public sealed class ScriptRunner
 
             case ScriptVerb.TapObject:
             {
-                var target = ObjectLocator.FindVisible(world, c.Text);
-                if (target == null) { Fail(2, $"no visible object named '{c.Text}' in scene '{world.Scenes.ActiveScene?.name}'"); yield break; }
-                var centre = ObjectLocator.ScreenCentre(target);
-                if (centre == null) { Fail(2, $"object '{c.Text}' has no place on screen (no camera)"); yield break; }
-                foreach (var f in Tap(centre.Value)) yield return f;
+                // UI elements by the centre of their rectangle (preferred), world objects through the main camera.
+                var target = UIQuery.FindVisible(world, c.Text);
+                if (target == null)
+                {
+                    var why = world.Find(c.Text) != null && Wisp.Engine.Rendering.Camera.main == null ? " (no camera shows the world)" : "";
+                    Fail(2, $"no visible object named '{c.Text}' in scene '{world.Scenes.ActiveScene?.name}'{why}");
+                    yield break;
+                }
+                foreach (var f in Tap(target.Value.screenPosition)) yield return f;
                 break;
             }
 

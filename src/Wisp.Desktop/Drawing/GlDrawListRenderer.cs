@@ -13,27 +13,29 @@ using Vector2 = System.Numerics.Vector2;
 namespace Wisp.Desktop.Drawing;
 
 /// <summary>
-/// Draws a <see cref="DrawList"/> with OpenGL: quads go into one batch of textured triangles that is flushed only
-/// when the texture, its filtering or the clip changes; texts go through FontStash. Colours are premultiplied
-/// on the way in, and everything blends premultiplied.
+/// Draws a <see cref="DrawList"/> with OpenGL: quads and triangle lists go into one batch of textured, indexed
+/// triangles that is flushed only when the texture, its filtering or the clip changes; texts go through FontStash.
+/// Textures are uploaded premultiplied (<see cref="GpuTextures"/>), tints are premultiplied on the way in, and
+/// everything blends premultiplied, so filtered edges of art come out clean instead of dark-fringed.
 /// </summary>
 public sealed class GlDrawListRenderer : IDisposable
 {
-    const int MaxQuads = 2048;
+    /// <summary>Vertices of one batch (indices are 16-bit); a quad takes 4 vertices and 6 indices.</summary>
+    internal const int MaxVertices = 8192, MaxIndices = MaxVertices / 4 * 6;
 
     readonly GraphicsDevice device;
     readonly GameFonts? fonts;
     readonly BasicEffect effect;
     readonly SpriteBatch sprites;
     readonly Texture2D white;
-    readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaxQuads * 4];
-    readonly short[] indices = new short[MaxQuads * 6];
+    readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaxVertices];
+    readonly short[] indices = new short[MaxIndices];
     readonly RasterizerState plain = new() { CullMode = CullMode.None, ScissorTestEnable = false };
     readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     public GpuTextures Textures { get; }
 
-    int quadCount;
+    int vertexCount, indexCount;
     Texture2D? batchTexture;
     SamplerState batchSampler = SamplerState.LinearClamp;
     RectF? batchClip;
@@ -50,12 +52,6 @@ public sealed class GlDrawListRenderer : IDisposable
         sprites = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData(new[] { XnaColor.White });
-        for (int q = 0; q < MaxQuads; q++)
-        {
-            int v = q * 4, i = q * 6;
-            indices[i] = (short)v; indices[i + 1] = (short)(v + 1); indices[i + 2] = (short)(v + 2);
-            indices[i + 3] = (short)(v + 2); indices[i + 4] = (short)(v + 1); indices[i + 5] = (short)(v + 3);
-        }
     }
 
     /// <summary>Draws the list into the current render target (the back buffer), letterboxed.</summary>
@@ -89,46 +85,80 @@ public sealed class GlDrawListRenderer : IDisposable
                 if (tex == null) continue;
                 if (!item.texture.smooth) sampler = SamplerState.PointClamp;
             }
-            AddQuad(tex, sampler, item.transform, item.uv, item.color, item.clip);
+            if (item.kind == DrawKind.Triangles) AddTriangles(tex, sampler, list, item);
+            else AddQuad(tex, sampler, item.transform, item.uv, item.color, item.clip);
         }
-        FlushQuads();
+        Flush();
         EndText();
+    }
+
+    /// <summary>Makes room for a run of vertices and indices in the batch of this texture, sampler and clip.</summary>
+    void Reserve(Texture2D tex, SamplerState sampler, RectF? clip, int vertexRun, int indexRun)
+    {
+        EndText();
+        if (vertexCount > 0 && (tex != batchTexture || sampler != batchSampler || clip != batchClip
+            || vertexCount + vertexRun > MaxVertices || indexCount + indexRun > MaxIndices))
+            Flush();
+        batchTexture = tex;
+        batchSampler = sampler;
+        batchClip = clip;
     }
 
     void AddQuad(Texture2D tex, SamplerState sampler, System.Numerics.Matrix3x2 m, RectF uv, Color color, RectF? clip)
     {
-        EndText();
-        if (quadCount > 0 && (tex != batchTexture || sampler != batchSampler || clip != batchClip || quadCount == MaxQuads))
-            FlushQuads();
-        batchTexture = tex;
-        batchSampler = sampler;
-        batchClip = clip;
+        Reserve(tex, sampler, clip, 4, 6);
         var c = Premultiplied(color);
-        int v = quadCount * 4;
-        vertices[v] = Vertex(m, 0, 0, uv.x, uv.y, c);
-        vertices[v + 1] = Vertex(m, 1, 0, uv.xMax, uv.y, c);
-        vertices[v + 2] = Vertex(m, 0, 1, uv.x, uv.yMax, c);
-        vertices[v + 3] = Vertex(m, 1, 1, uv.xMax, uv.yMax, c);
-        quadCount++;
+        int v = vertexCount;
+        vertices[v] = Vertex(Vector2.Transform(new Vector2(0, 0), m), uv.x, uv.y, c);
+        vertices[v + 1] = Vertex(Vector2.Transform(new Vector2(1, 0), m), uv.xMax, uv.y, c);
+        vertices[v + 2] = Vertex(Vector2.Transform(new Vector2(0, 1), m), uv.x, uv.yMax, c);
+        vertices[v + 3] = Vertex(Vector2.Transform(new Vector2(1, 1), m), uv.xMax, uv.yMax, c);
+        int i = indexCount;
+        indices[i] = (short)v; indices[i + 1] = (short)(v + 1); indices[i + 2] = (short)(v + 2);
+        indices[i + 3] = (short)(v + 2); indices[i + 4] = (short)(v + 1); indices[i + 5] = (short)(v + 3);
+        vertexCount += 4;
+        indexCount += 6;
     }
 
-    static VertexPositionColorTexture Vertex(System.Numerics.Matrix3x2 m, float x, float y, float u, float v, XnaColor c)
+    /// <summary>A triangle list of the draw list (virtual-screen positions), in batch-sized runs of whole triangles.</summary>
+    void AddTriangles(Texture2D tex, SamplerState sampler, DrawList list, in DrawItem item)
     {
-        var p = Vector2.Transform(new Vector2(x, y), m);
-        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), c, new XnaVector2(u, v));
+        int start = item.vertexStart, count = item.vertexCount - item.vertexCount % 3;
+        if (start < 0 || count <= 0 || start + count > list.vertices.Count) return;
+        var c = Premultiplied(item.color);
+        var source = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.vertices).Slice(start, count);
+        while (source.Length > 0)
+        {
+            int run = Math.Min(source.Length, MaxVertices / 3 * 3);
+            Reserve(tex, sampler, item.clip, run, run);
+            int v = vertexCount, i = indexCount;
+            for (int k = 0; k < run; k++)
+            {
+                var dv = source[k];
+                vertices[v + k] = Vertex(dv.position, dv.uv.X, dv.uv.Y, c);
+                indices[i + k] = (short)(v + k);
+            }
+            vertexCount += run;
+            indexCount += run;
+            source = source[run..];
+        }
     }
 
-    void FlushQuads()
+    static VertexPositionColorTexture Vertex(Vector2 p, float u, float v, XnaColor c) =>
+        new(new XnaVector3(p.X, p.Y, 0), c, new XnaVector2(u, v));
+
+    void Flush()
     {
-        if (quadCount == 0) return;
-        device.BlendState = BlendState.AlphaBlend;
+        if (vertexCount == 0) return;
+        device.BlendState = BlendState.AlphaBlend; // premultiplied: One, InverseSourceAlpha
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = SetClip(batchClip) ? clipped : plain;
         effect.Texture = batchTexture;
         effect.CurrentTechnique.Passes[0].Apply();
         device.SamplerStates[0] = batchSampler;
-        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quadCount * 4, indices, 0, quadCount * 2);
-        quadCount = 0;
+        device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);
+        vertexCount = 0;
+        indexCount = 0;
     }
 
     /// <summary>Sets the scissor for a clip rectangle; false when there is none.</summary>
@@ -145,7 +175,7 @@ public sealed class GlDrawListRenderer : IDisposable
         if (string.IsNullOrEmpty(item.text) || item.fontSize <= 0) return;
         var face = fonts?.For(item.font);
         if (face == null) return;
-        FlushQuads();
+        Flush();
         if (textOpen && textClip != item.clip) EndText();
         if (!textOpen)
         {

@@ -9,10 +9,11 @@ namespace Wisp.Desktop.Headless;
 /// <summary>Runs a script with no window and no GPU: frames step as fast as they go; only shots draw, on the CPU.</summary>
 public static class HeadlessHost
 {
-    public static int Run(World world, ScriptRunner runner, ShutdownSignals? signals = null)
+    public static int Run(World world, ScriptRunner runner, ShutdownSignals? signals = null, StartupTimings? timings = null)
     {
         using var shots = new SoftwareScreenshots(world);
         runner.Host = shots;
+        PlatformServices.SetWindowSize(world, SoftwareScreenshots.Width, SoftwareScreenshots.Height);
         while (runner.NextFrame())
         {
             if (signals?.Requested == true)
@@ -20,7 +21,9 @@ public static class HeadlessHost
                 runner.Stop(1, "interrupted");
                 break;
             }
+            timings?.BeginFrame(world);
             world.Step(ScriptRunner.FrameSeconds);
+            timings?.EndFrame(world);
         }
         return runner.ExitCode ?? 0;
     }
@@ -29,7 +32,7 @@ public static class HeadlessHost
 /// <summary>Screenshots of the world drawn by the engine's software renderer at the default window size.</summary>
 public sealed class SoftwareScreenshots : IScriptHost, IDisposable
 {
-    public const int Width = 540, Height = 960;
+    public const int Width = PlatformServices.DefaultWindowWidth, Height = PlatformServices.DefaultWindowHeight;
 
     readonly World world;
     readonly DrawList list = new();

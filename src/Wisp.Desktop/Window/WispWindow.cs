@@ -6,6 +6,7 @@ using Wisp.Engine.Assets;
 using Wisp.Engine.Core;
 using Wisp.Engine.Input;
 using Wisp.Engine.Platform;
+using ScreenState = Wisp.Engine.Rendering.ScreenState;
 using WispDrawList = Wisp.Engine.Rendering.DrawList;
 
 namespace Wisp.Desktop.Window;
@@ -22,6 +23,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     readonly World world;
     readonly ScriptRunner? runner;
     readonly ShutdownSignals? signals;
+    readonly StartupTimings? timings;
     readonly GraphicsDeviceManager graphics;
     DesktopInput? input;
     readonly WispDrawList frame = new();
@@ -34,11 +36,12 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     /// <summary>The process exit status once the window has closed.</summary>
     public int ExitCode { get; private set; }
 
-    public WispWindow(World world, ScriptRunner? runner, ShutdownSignals? signals = null)
+    public WispWindow(World world, ScriptRunner? runner, ShutdownSignals? signals = null, StartupTimings? timings = null)
     {
         this.world = world;
         this.runner = runner;
         this.signals = signals;
+        this.timings = timings;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWidth,
@@ -88,12 +91,16 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         if (runner != null)
         {
             if (!runner.NextFrame()) { ExitCode = runner.ExitCode ?? 0; Exit(); return; }
+            timings?.BeginFrame(world);
             world.Step(ScriptRunner.FrameSeconds);
         }
         else
         {
             if (input?.Poll(world.Service<InputState>(), box, IsActive) == true) ToggleFullScreen();
+            timings?.BeginFrame(world);
             world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+            // The game may ask for full screen itself (a settings switch).
+            if (world.Service<ScreenState>().fullScreen != graphics.IsFullScreen) ToggleFullScreen();
         }
         if (world.QuitRequested) Exit();
         base.Update(gameTime);
@@ -103,6 +110,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     {
         DrawFrame();
         base.Draw(gameTime);
+        timings?.EndFrame(world);
     }
 
     void DrawFrame()
@@ -149,7 +157,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
             }
             var pp = GraphicsDevice.PresentationParameters;
             box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-            PlatformServices.SetRenderScale(world, box.Scale);
+            PlatformServices.SetWindowSize(world, pp.BackBufferWidth, pp.BackBufferHeight);
         }
         finally { resizing = false; }
     }
@@ -171,6 +179,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
             graphics.IsFullScreen = false;
         }
         graphics.ApplyChanges();
+        world.Service<ScreenState>().fullScreen = graphics.IsFullScreen;
         OnResized();
     }
 

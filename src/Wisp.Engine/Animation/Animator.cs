@@ -11,7 +11,7 @@ namespace Wisp.Engine.Animation;
 /// A property that no state of a layer animates keeps what the layers below gave it; one that the running
 /// states do not animate at all goes back to the value it had when the animator first bound it.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IDescribable
 {
     AnimatorController? controllerRef;
     int runtimeVersion = -1;
@@ -243,6 +243,30 @@ public sealed class Animator : Behaviour
             lines.Add(text);
         }
         return string.Join("\n", lines);
+    }
+
+    /// <summary>For scene dumps: per layer its name, the current state, its normalised time, the state cross-faded to
+    /// and the states it has.</summary>
+    void IDescribable.Describe(IDictionary<string, object?> into)
+    {
+        into["speed"] = speed;
+        if (!EnsureRuntime()) { into["states"] = "(no controller)"; return; }
+        var list = new List<Dictionary<string, object?>>();
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var l = layers[i];
+            var info = GetCurrentState(i);
+            list.Add(new Dictionary<string, object?>
+            {
+                ["layer"] = l.layer.name,
+                ["state"] = l.current?.name,
+                ["normalizedTime"] = info.normalizedTime,
+                ["next"] = l.next?.name,
+                ["weight"] = l.weight,
+                ["states"] = GetStateNames(i).ToList(),
+            });
+        }
+        into["layers"] = list;
     }
 
     LayerPlayback? Layer(int layer) =>

@@ -28,12 +28,12 @@ public sealed class AssetStore
         public string label = "";
     }
 
-    sealed record SpriteOrigin(string key, bool fromText, Vector2 pivot, float scale);
+    sealed record SpriteOrigin(string key, bool fromText, Vector2 pivot, Vector4 border, float scale);
 
     readonly object gate = new();
     readonly Dictionary<string, SvgSource> svgSources = new();
     readonly Dictionary<(string key, float scale), Texture> svgTextures = new();
-    readonly Dictionary<(string key, float scale, Vector2 pivot), Sprite> sprites = new();
+    readonly Dictionary<(string key, float scale, Vector2 pivot, Vector4 border), Sprite> sprites = new();
     readonly Dictionary<string, Texture> pngs = new();
     readonly HashSet<string> reported = new();
     readonly ConditionalWeakTable<Sprite, SpriteOrigin> origins = new();
@@ -66,7 +66,8 @@ public sealed class AssetStore
     /// <summary>
     /// Texture pixels per reference pixel. The host sets it to window height / 1920; it is clamped to
     /// 0.25..4 and rounded to <see cref="RenderScaleStep"/>. A change drops textures of other scales;
-    /// SVG art is rasterised again when next asked for (see <see cref="Refresh"/>).
+    /// SVG art is rasterised again when next asked for, and sprites already handed out are swapped for fresh ones
+    /// by the sprite renderers and images drawing them (see <see cref="Refresh"/>).
     /// </summary>
     public float renderScale
     {
@@ -119,17 +120,20 @@ public sealed class AssetStore
     /// <summary>
     /// A sprite of the SVG whose world size is its own width/height in reference pixels / 100, rasterised at the
     /// current render scale. <paramref name="pivot"/> is in 0..1 from the bottom-left (default centre).
+    /// <paramref name="border"/> gives 9-slice margins in the SVG's own pixels (reference pixels): X left,
+    /// Y bottom, Z right, W top (the UI kit's ui.json lists nineSlice as left, top, right, bottom); the sprite carries
+    /// them scaled to its texture (see <see cref="Rendering.Sprite.border"/>) and keeps them when rasterised again.
     /// </summary>
-    public Sprite SvgSprite(string relativePath, Vector2? pivot = null)
+    public Sprite SvgSprite(string relativePath, Vector2? pivot = null, Vector4? border = null)
     {
-        lock (gate) return Sprite(FileKey(relativePath), false, () => FromFile(relativePath), pivot);
+        lock (gate) return Sprite(FileKey(relativePath), false, () => FromFile(relativePath), pivot, border);
     }
 
     /// <summary>Like <see cref="SvgSprite"/> for art made in code; <paramref name="key"/> names it in the cache.
     /// Giving the same key different text replaces the old art.</summary>
-    public Sprite SvgSpriteFromText(string key, string svgText, Vector2? pivot = null)
+    public Sprite SvgSpriteFromText(string key, string svgText, Vector2? pivot = null, Vector4? border = null)
     {
-        lock (gate) return Sprite(TextKey(key, svgText), true, () => FromText(key, svgText), pivot);
+        lock (gate) return Sprite(TextKey(key, svgText), true, () => FromText(key, svgText), pivot, border);
     }
 
     /// <summary>A texture of SVG made in code at <paramref name="scale"/> (default: the render scale).</summary>
@@ -151,19 +155,31 @@ public sealed class AssetStore
     /// <summary>
     /// The same art at the current render scale: a sprite this store made at an older scale is replaced by a
     /// fresh one; any other sprite comes back unchanged. Cheap enough to call when a scale change is heard.
+    /// Sprite renderers and images call it themselves when they draw a sprite made at another scale
+    /// (<see cref="IsStale"/>), so art held anywhere stays crisp after a resize.
     /// </summary>
     public Sprite Refresh(Sprite sprite)
     {
         if (!origins.TryGetValue(sprite, out var origin) || origin.scale == scale) return sprite;
         lock (gate)
         {
-            if (!svgSources.TryGetValue(origin.key, out var source)) return sprite;
+            if (!svgSources.TryGetValue(origin.key, out var source))
+            {
+                // The cache was emptied: load the file again; art made in code is gone with it.
+                if (origin.fromText) return sprite;
+                var path = origin.key["file:".Length..];
+                source = Source(origin.key, () => FromFile(path));
+            }
             var text = source.text;
             var label = source.label;
             return Sprite(origin.key, origin.fromText,
-                () => origin.fromText && text != null ? FromText(label, text) : FromFile(label), origin.pivot);
+                () => origin.fromText && text != null ? FromText(label, text) : FromFile(label), origin.pivot, origin.border);
         }
     }
+
+    /// <summary>Whether a sprite was rasterised by a store at a scale other than this store's current one.
+    /// One comparison: the check drawing makes for every sprite.</summary>
+    public bool IsStale(Sprite sprite) => sprite.madeAtScale != 0f && sprite.madeAtScale != scale;
 
     // ---- PNG and text ----
 
@@ -217,15 +233,22 @@ public sealed class AssetStore
 
     // ---- internals (called under the lock) ----
 
-    Sprite Sprite(string key, bool fromText, Func<SvgSource> load, Vector2? pivot)
+    Sprite Sprite(string key, bool fromText, Func<SvgSource> load, Vector2? pivot, Vector4? border)
     {
         var p = pivot ?? new Vector2(0.5f, 0.5f);
+        var b = Vector4.Max(border ?? Vector4.Zero, Vector4.Zero);
         var s = scale;
-        if (sprites.TryGetValue((key, s, p), out var cached)) return cached;
+        if (sprites.TryGetValue((key, s, p, b), out var cached)) return cached;
         var texture = SvgTexture(key, load, s);
-        var sprite = new Sprite(texture, pivot: p, pixelsPerUnit: ReferencePixelsPerUnit * s, name: texture.name);
-        sprites[(key, s, p)] = sprite;
-        origins.AddOrUpdate(sprite, new SpriteOrigin(key, fromText, p, s));
+        // Texture pixels per SVG pixel as rasterised (less than the scale when a huge picture had to be fitted).
+        var size = svgSources.TryGetValue(key, out var source) ? source.picture?.size : null;
+        var k = size is { X: > 0f } sz ? texture.width / sz.X : s;
+        var sprite = new Sprite(texture, pivot: p, pixelsPerUnit: ReferencePixelsPerUnit * k, name: texture.name, border: b * k)
+        {
+            madeAtScale = s,
+        };
+        sprites[(key, s, p, b)] = sprite;
+        origins.AddOrUpdate(sprite, new SpriteOrigin(key, fromText, p, b, s));
         return sprite;
     }
 

@@ -125,6 +125,15 @@ public class SoftwareMixer : IAudioBackend
         if (!byId.TryGetValue(id, out var v) || v.done) return;
         double target = Math.Clamp(seconds * v.clip.frequency, 0, v.clip.samples);
         if (v.checkpointCount == 0) { v.cursor = v.startCursor = target; return; }
+        if (v.gain == 0f && v.gainTarget == 0f)
+        {
+            // Paused and already silent: jump now, heard from the next buffer on.
+            v.cursor = target;
+            v.pendingSeek = -1;
+            v.shownSeek = target;
+            v.shownSeekUntil = submittedFrames;
+            return;
+        }
         // Fade out, jump, fade back in; until the jump is heard, report where it goes.
         v.pendingSeek = target;
         v.gainTarget = 0f;

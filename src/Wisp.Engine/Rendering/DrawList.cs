@@ -13,35 +13,70 @@ public sealed class DrawList
     public const float ReferenceHeight = 1920f;
 
     public readonly List<DrawItem> items = new();
+    /// <summary>Vertices of <see cref="DrawKind.Triangles"/> items, three per triangle, in virtual-screen pixels.</summary>
+    public readonly List<DrawVertex> vertices = new();
     /// <summary>Colour behind everything (the camera's background).</summary>
     public Color background = Color.black;
 
-    public void Clear() => items.Clear();
+    public void Clear()
+    {
+        items.Clear();
+        vertices.Clear();
+    }
+
     public void Add(in DrawItem item) => items.Add(item);
+
+    /// <summary>Appends a cleared item and returns it to be filled in place (saves copying the item).</summary>
+    public ref DrawItem Append()
+    {
+        int n = items.Count;
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(items, n + 1);
+        ref var item = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items)[n];
+        item = default;
+        return ref item;
+    }
 }
 
-public enum DrawKind { Quad, Text }
+public enum DrawKind
+{
+    /// <summary>A textured (or solid, without texture) quad: the unit square mapped by the item's transform.</summary>
+    Quad,
+    /// <summary>One line of text.</summary>
+    Text,
+    /// <summary>A textured triangle list: <see cref="DrawItem.vertexCount"/> vertices of <see cref="DrawList.vertices"/>
+    /// from <see cref="DrawItem.vertexStart"/>, already in virtual-screen pixels (radial fills, cut shapes).</summary>
+    Triangles,
+}
 
-/// <summary>One textured quad or one line of text.</summary>
+/// <summary>One textured quad, one line of text, or one triangle list.</summary>
 public struct DrawItem
 {
     public DrawKind kind;
-    /// <summary>Quad: the texture (null draws a solid colour).</summary>
+    /// <summary>Quad and triangles: the texture (null draws a solid colour).</summary>
     public Texture? texture;
     /// <summary>Quad: the texture region in 0..1 (u, v from the top-left).</summary>
     public RectF uv;
     /// <summary>Maps the unit square (0,0 top-left .. 1,1 bottom-right) onto the virtual screen for quads;
-    /// for text, maps text-local pixels (origin at the line's top-left, y down) onto the virtual screen.</summary>
+    /// for text, maps text-local pixels (origin at the top-left of the line box, y down; the box is the measurer's
+    /// LineHeight tall) onto the virtual screen. Unused for triangles.</summary>
     public Matrix3x2 transform;
+    /// <summary>Tint, straight alpha; multiplies the texture.</summary>
     public Color color;
     /// <summary>Text: the characters of one line.</summary>
     public string? text;
     /// <summary>Text: font size in text-local pixels; the font name is the game's one font unless set.</summary>
     public float fontSize;
     public string? font;
-    /// <summary>Optional clip rectangle in virtual-screen pixels (scroll views).</summary>
+    /// <summary>Optional clip rectangle in virtual-screen pixels (scroll views, masks).</summary>
     public RectF? clip;
+    /// <summary>Triangles: first vertex in <see cref="DrawList.vertices"/>.</summary>
+    public int vertexStart;
+    /// <summary>Triangles: number of vertices (a multiple of three).</summary>
+    public int vertexCount;
 }
+
+/// <summary>A triangle-list vertex: virtual-screen position and texture coordinate (0..1 from the top-left).</summary>
+public readonly record struct DrawVertex(Vector2 position, Vector2 uv);
 
 /// <summary>Measures text the way the host will draw it, so layout (wrapping, fitting) agrees with the picture.</summary>
 public interface ITextMeasurer

@@ -109,7 +109,12 @@ public sealed class SoftwareRenderer : IDisposable
                     canvas.ClipRect(new SKRect(clip.x, clip.y, clip.xMax, clip.yMax));
                 }
                 canvas.SetMatrix(SkiaBridge.ToSk(item.transform * toOutput));
-                bool drawn = item.kind == DrawKind.Text ? DrawText(canvas, item) : DrawQuad(canvas, item);
+                bool drawn = item.kind switch
+                {
+                    DrawKind.Text => DrawText(canvas, item),
+                    DrawKind.Triangles => DrawTriangles(canvas, list, item),
+                    _ => DrawQuad(canvas, item),
+                };
                 if (drawn) itemsDrawn++; else itemsSkipped++;
             }
             catch (Exception e)
@@ -152,6 +157,42 @@ public sealed class SoftwareRenderer : IDisposable
         paint.Shader = shader;
         paint.ColorFilter = tint;
         canvas.DrawRect(unit, paint);
+        paint.Shader = null;
+        paint.ColorFilter = null;
+        return true;
+    }
+
+    /// <summary>A triangle list: positions are virtual-screen pixels, texture coordinates 0..1 of the texture.</summary>
+    bool DrawTriangles(SKCanvas canvas, DrawList list, in DrawItem item)
+    {
+        if (item.vertexCount < 3 || item.vertexStart < 0 || item.vertexStart + item.vertexCount > list.vertices.Count) return false;
+        var texture = item.texture;
+        if (texture != null && texture.Released) return false;
+        var positions = new SKPoint[item.vertexCount];
+        var texs = texture == null ? null : new SKPoint[item.vertexCount];
+        for (int i = 0; i < item.vertexCount; i++)
+        {
+            var v = list.vertices[item.vertexStart + i];
+            positions[i] = new SKPoint(v.position.X, v.position.Y);
+            if (texs != null) texs[i] = new SKPoint(v.uv.X * texture!.width, v.uv.Y * texture.height);
+        }
+        paint.Shader = null;
+        paint.ColorFilter = null;
+        if (texture == null)
+        {
+            paint.Color = SkiaBridge.ToSk(item.color);
+            canvas.DrawVertices(SKVertexMode.Triangles, positions, null, null, paint);
+            return true;
+        }
+        var sampling = texture.smooth
+            ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
+            : new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None);
+        using var shader = SKShader.CreateImage(Image(texture), SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, sampling);
+        using var tint = IsWhite(item.color) ? null : SKColorFilter.CreateBlendMode(SkiaBridge.ToSk(item.color), SKBlendMode.Modulate);
+        paint.Color = SKColors.White;
+        paint.Shader = shader;
+        paint.ColorFilter = tint;
+        canvas.DrawVertices(SKVertexMode.Triangles, positions, texs, null, paint);
         paint.Shader = null;
         paint.ColorFilter = null;
         return true;

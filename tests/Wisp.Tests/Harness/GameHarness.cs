@@ -23,7 +23,7 @@ public sealed class GameHarness : IDisposable
     public List<string> Logs { get; } = new();
     readonly Action<string> oldSink;
 
-    public GameHarness(MemorySettingsStore? store = null, DateTime? start = null, int seed = 1, bool installGame = true)
+    public GameHarness(MemorySettingsStore? store = null, DateTime? start = null, int seed = 1, bool installGame = true, bool developerTools = false)
     {
         oldSink = Log.Sink;
         Log.Sink = line => { lock (Logs) Logs.Add(line); };
@@ -32,7 +32,7 @@ public sealed class GameHarness : IDisposable
         World = new World(Clock, Store, seed);
         Notifications = new RecordingNotificationScheduler(() => Clock.Now);
         World.SetService<INotificationScheduler>(Notifications);
-        if (installGame) WispGame.Install(World);
+        if (installGame) WispGame.Install(World, developerTools);
     }
 
     public InputState Input => World.Service<InputState>();

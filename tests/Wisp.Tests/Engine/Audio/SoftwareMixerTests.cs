@@ -117,6 +117,25 @@ public class SoftwareMixerTests
         Assert.Equal(held + 0.5 - rig.mixer.LatencySeconds, rig.mixer.GetPosition(id), 0.03);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Seeking_jumps_playing_or_paused_and_the_voice_sounds_again(bool paused)
+    {
+        var rig = new Rig();
+        int id = rig.mixer.Start(Voice(Tone("s", 3f, 440, 0.5f)));
+        rig.Run(0.5);
+        if (paused) { rig.mixer.Pause(id); rig.Run(0.3); }
+        rig.mixer.Seek(id, 2.0);
+        Assert.Equal(2.0, rig.mixer.GetPosition(id), 3);
+        if (paused) rig.mixer.Resume(id);
+        int before = rig.output.Captured.Count;
+        rig.Run(0.5);
+        Assert.Equal(2.5 - rig.mixer.LatencySeconds, rig.mixer.GetPosition(id), 0.04);
+        var after = rig.output.Captured.Skip(before).ToArray();
+        Assert.True(after.Max(x => Math.Abs((int)x)) > 10000, "silent after the seek");
+    }
+
     [Fact]
     public void A_stereo_clip_keeps_its_sides()
     {

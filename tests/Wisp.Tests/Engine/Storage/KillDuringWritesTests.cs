@@ -30,7 +30,9 @@ public sealed class KillDuringWritesTests : IDisposable
             psi.ArgumentList.Add(dll);
             psi.ArgumentList.Add(dir);
             using var p = Process.Start(psi)!;
-            Assert.Equal("ready", p.StandardOutput.ReadLine());
+            string? line;
+            while ((line = p.StandardOutput.ReadLine()) != null && line != "ready") { } // skip any runtime banner
+            Assert.True(line == "ready", $"round {round}: the writer did not start (exit {(p.HasExited ? p.ExitCode : 0)})");
             Thread.Sleep(50 + rng.Next(250));
             p.Kill(); // SIGKILL: no handlers, no flushing
             p.WaitForExit();
@@ -38,7 +40,8 @@ public sealed class KillDuringWritesTests : IDisposable
             var store = new FileSettingsStore(dir);
             var counter = store.GetInt("counter", -1);
             Assert.True(counter >= last, $"round {round}: counter went back from {last} to {counter}");
-            Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+            var corrupt = Directory.GetFiles(dir, "*.corrupt-*");
+            Assert.True(corrupt.Length == 0, $"round {round}: set aside {string.Join(", ", corrupt.Select(Path.GetFileName))}");
             last = counter;
         }
         Assert.True(last > 0);

@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Wisp.Engine.Core;
+
+namespace Wisp.Desktop;
+
+/// <summary>
+/// Log lines for the start-up and scene-switch budgets: how long after the process started the first frame was
+/// ready for the player (stepped and drawn), and how long each frame that switched scenes took from the start of
+/// its step (which builds the new scene) to the end of its drawing (which uploads the new art). Log only.
+/// </summary>
+public sealed class StartupTimings
+{
+    readonly long runStarted = Stopwatch.GetTimestamp();
+    bool firstFrameLogged;
+    Scene? sceneBefore;
+    long frameStarted;
+
+    /// <summary>Call before the world steps (steps that catch up before one drawing count together).</summary>
+    public void BeginFrame(World world)
+    {
+        if (frameStarted != 0) return;
+        sceneBefore = world.Scenes.ActiveScene;
+        frameStarted = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Call once the frame has been drawn (or, headless, stepped).</summary>
+    public void EndFrame(World world)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var started = frameStarted;
+        frameStarted = 0;
+        var scene = world.Scenes.ActiveScene;
+        if (!firstFrameLogged)
+        {
+            if (scene == null) return;
+            firstFrameLogged = true;
+            Log.Info($"timing: first interactive frame {SinceProcessStart():0} ms after the process started " +
+                $"({Stopwatch.GetElapsedTime(runStarted, now).TotalMilliseconds:0} ms after the game began loading)");
+            return;
+        }
+        if (started != 0 && scene != sceneBefore && scene != null)
+            Log.Info($"timing: scene switch {sceneBefore?.name ?? "(none)"} -> {scene.name} took " +
+                $"{Stopwatch.GetElapsedTime(started, now).TotalMilliseconds:0.0} ms (step and draw of the switching frame)");
+    }
+
+    static double SinceProcessStart()
+    {
+        try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception) { return double.NaN; }
+    }
+}

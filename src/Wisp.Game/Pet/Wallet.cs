@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Numerics;
+using Wisp.Engine.Core;
+using Wisp.Engine.Rendering;
+using Wisp.Engine.Storage;
+using Wisp.Engine.UI;
+using Wisp.Game.Core;
+
+namespace Wisp.Game.Pet;
+
+/// <summary>
+/// The coin balance of the current scene and its counter on screen. Earned coins can burst out of a place on
+/// screen and fly into the counter; the balance itself changes at once.
+/// </summary>
+public sealed class Wallet : Behaviour
+{
+    public static Wallet? instance;
+
+    /// <summary>At most this many coins fly in one burst; the balance still gets the whole amount.</summary>
+    public const int MaxFlyingCoins = 20;
+    /// <summary>Reference pixels per world unit: coin speeds and scatter are given in world units.</summary>
+    public const float PixelsPerUnit = 100f;
+
+    /// <summary>Makes one flying coin (a UI object with a <see cref="Coin"/>) under the given parent.</summary>
+    public Func<Transform, GameObject>? coinTemplate;
+    /// <summary>The coin counter the coins fly to.</summary>
+    public Transform? coinEndPosition;
+    public Transform? coinStartPosition;
+    public Transform? coinStartPosition2;
+    public Text? coinText;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start() => UpdateUI();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public int GetAmount() => Settings.GetInt(Constants.COINS);
+
+    public void IncreaseCoins(int value, Transform? StartPosition = null)
+    {
+        IncreaseCoinsDontUpdateUI(value, StartPosition);
+        UpdateUI();
+    }
+
+    /// <summary>As <see cref="IncreaseCoins"/> but leaves the counter as it is (the caller redraws it later).</summary>
+    public void IncreaseCoinsDontUpdateUI(int value, Transform? StartPosition = null)
+    {
+        if (StartPosition != null) StartRoutine(SpawnCoins(value, StartPosition));
+        Settings.SetInt(Constants.COINS, GetAmount() + value);
+        Settings.Save();
+    }
+
+    /// <summary>Spends coins; refuses (and changes nothing) when the balance would go below zero.</summary>
+    public bool DecreaseCoins(int value)
+    {
+        var balance = GetAmount();
+        if (balance - value < 0) return false;
+        Settings.SetInt(Constants.COINS, balance - value);
+        UpdateUI();
+        return true;
+    }
+
+    public void UpdateUI()
+    {
+        if (coinText != null) coinText.text = GetAmount().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Coins thrown so far by running bursts (tests watch this).</summary>
+    public int coinsThrown { get; private set; }
+
+    IEnumerator SpawnCoins(int numberOfCoins, Transform start)
+    {
+        var count = Math.Min(numberOfCoins, MaxFlyingCoins);
+        var parent = coinEndPosition?.Parent ?? transform;
+        for (int i = 0; i < count; i++)
+        {
+            yield return Wait.Seconds(0.05f);
+            if (coinTemplate == null || coinEndPosition == null) yield break;
+            var origin = CanvasPoint(start);
+            var coinObject = coinTemplate(parent);
+            var coin = coinObject.GetComponent<Coin>();
+            coinObject.transform.Position = new Vector3(origin, 0f);
+            coinsThrown++;
+            if (coin == null) continue;
+            var rng = World.Current!.Random;
+            var offset = new Vector2(Between(rng, -0.7f, 0.7f), Between(rng, -0.7f, 0.7f)) * PixelsPerUnit;
+            coin.StartMove(origin + offset);
+            coin.MovePosition(CanvasPoint(coinEndPosition));
+        }
+    }
+
+    static float Between(Random rng, float min, float max) => min + (float)rng.NextDouble() * (max - min);
+
+    /// <summary>Where an object shows on the UI canvas: UI objects by their own position, world objects through the camera.</summary>
+    internal static Vector2 CanvasPoint(Transform t)
+    {
+        if (t is RectTransform) { var p = t.Position; return new Vector2(p.X, p.Y); }
+        var cam = Camera.main;
+        return cam == null ? Vector2.Zero : UI.WorldToCanvas(cam, t.Position);
+    }
+}
