@@ -1,4 +1,5 @@
 using Wisp.Engine.Core;
+using Wisp.Game.Ads;
 using Wisp.Game.Pet;
 
 namespace Wisp.Game.Core;
@@ -13,5 +14,6 @@ public static class PersistentObjects
     {
         if (!Component.Alive(EnergyHandler.instance)) new GameObject("EnergyHandler").AddComponent<EnergyHandler>();
         if (!Component.Alive(XpLevel.instance)) new GameObject("XpLevel").AddComponent<XpLevel>();
+        if (!Component.Alive(AdvertisementManager.instance)) new GameObject("AdvertisementManager").AddComponent<AdvertisementManager>();
     }
 }
