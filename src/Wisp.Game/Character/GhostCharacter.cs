@@ -137,7 +137,7 @@ public abstract class GhostCharacter : Behaviour
     {
         if (clip == null || audioSource == null || !audioSource.isActiveAndEnabled) return;
         audioSource.clip = clip;
-        audioSource.loop = clip.name == "Sleep";
+        audioSource.loop = clip.name == SoundBank.SleepClipName;
         audioSource.Play();
     }
 
