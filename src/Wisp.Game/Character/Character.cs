@@ -3,6 +3,7 @@ using Wisp.Engine.Audio;
 using Wisp.Engine.Core;
 using Wisp.Engine.Input;
 using Wisp.Engine.Storage;
+using Wisp.Game.Core.Audio;
 using Wisp.Game.Hud;
 using Wisp.Game.Pet;
 using static Wisp.Game.Core.Constants;
@@ -28,12 +29,12 @@ public partial class Character : GhostCharacter
     public const float FadeInStep = 0.05f, FadeOutStep = 0.1f;
 
     /// <summary>Meter, trigger, sound and balloon of each need, in the order they are collected.</summary>
-    static readonly (string meter, string trigger, string sound, string text)[] Needs =
+    static readonly (string meter, string trigger, Func<AudioManager, AudioClip?> sound, string text)[] Needs =
     {
-        (KITCHENROOM_ENERGY, HUNGRY, "hunger", "I am hungry.Feed me"),
-        (LIVINGROOM_ENERGY, SAD, "sad", "Let\u2019s have fun"),
-        (BATHROOM_ENERGY, TOILET, "goToToilet", "Take me to toilet"),
-        (BEDROOM_ENERGY, YAWN, "yawn", "Put me to bed, I am sleepy!"),
+        (KITCHENROOM_ENERGY, HUNGRY, m => m.hunger, "I am hungry.Feed me"),
+        (LIVINGROOM_ENERGY, SAD, m => m.sad, "Let\u2019s have fun"),
+        (BATHROOM_ENERGY, TOILET, m => m.goToToilet, "Take me to toilet"),
+        (BEDROOM_ENERGY, YAWN, m => m.yawn, "Put me to bed, I am sleepy!"),
     };
 
     /// <summary>Rooms where the ghost never acts on its own.</summary>
@@ -65,7 +66,7 @@ public partial class Character : GhostCharacter
         if (Settings.GetFloat(BEDROOM_ENERGY) > 90f && sceneName != BEDROOM && Settings.GetFloat(BATHROOM_ENERGY) < 10f)
         {
             PlayAnimation(TOILET);
-            PlayCharacterSound(Clip("goToToilet"), 0f);
+            PlayCharacterSound(Clip(m => m.goToToilet), 0f);
             DialogueBalloon.instance?.ShowDialogue("Take me to toilet");
         }
         HideAll(Instruments);
@@ -103,7 +104,7 @@ public partial class Character : GhostCharacter
             if (needs.Count == 0 || anim!.GetCurrentTransition(0).anyState || !playIdle2)
             {
                 PlayAnimation(IDLE2);
-                PlayCharacterSound(Clip("idle2"), 0f);
+                PlayCharacterSound(Clip(m => m.idle2), 0f);
                 playIdle2 = true;
             }
             else
@@ -127,25 +128,25 @@ public partial class Character : GhostCharacter
         {
             case "Head":
                 SpendTouch();
-                if (IsIdle) Hit(HEAD_PUNCH, "shortHeadPunch", sayHey: true);
+                if (IsIdle) Hit(HEAD_PUNCH, m => m.shortHeadPunch, sayHey: true);
                 break;
             case "LeftCheek":
                 SpendTouch();
                 tutorial = true;
-                if (IsIdle) Hit(SLAP_RIGHT, "slap", sayHey: false);
+                if (IsIdle) Hit(SLAP_RIGHT, m => m.slap, sayHey: false);
                 break;
             case "RightCheek":
                 SpendTouch();
-                if (IsIdle) Hit(SLAP_LEFT, "slap", sayHey: false);
+                if (IsIdle) Hit(SLAP_LEFT, m => m.slap, sayHey: false);
                 break;
             case "Tummy":
                 SpendTouch();
                 if (IsIdle && !(UIButtonHandler.instance?.isPurchaseItemPanelOpen ?? false))
-                    React(SHORT_STOMACH_PUNCH, "shortStomachPunch");
+                    React(SHORT_STOMACH_PUNCH, m => m.shortStomachPunch);
                 break;
             case "Feet":
                 SpendTouch();
-                if (IsIdle) React(LEGS_PUNCH, "legsPunch");
+                if (IsIdle) React(LEGS_PUNCH, m => m.legsPunch);
                 break;
             case "Chest":
                 SpendTouch();
@@ -154,32 +155,32 @@ public partial class Character : GhostCharacter
         }
     }
 
-    void React(string trigger, string sound)
+    void React(string trigger, Func<AudioManager, AudioClip?> sound)
     {
         PlayAnimation(trigger);
         PlayCharacterSound(Clip(sound), 0f);
     }
 
     /// <summary>Head and cheeks share one count: every fourth hit is a swoon.</summary>
-    void Hit(string trigger, string sound, bool sayHey)
+    void Hit(string trigger, Func<AudioManager, AudioClip?> sound, bool sayHey)
     {
         consecutiveHits++;
         if (consecutiveHits % 4 != 0)
         {
             React(trigger, sound);
-            if (sayHey && SoundOn && Clip("hey") is { } hey && audioSource != null && audioSource.isActiveAndEnabled)
+            if (sayHey && SoundOn && Clip(m => m.hey) is { } hey && audioSource != null && audioSource.isActiveAndEnabled)
                 audioSource.PlayOneShot(hey);
             return;
         }
-        React(SWOON, "swoon");
+        React(SWOON, m => m.swoon);
         consecutiveHits = 0;
     }
 
     void Pamper()
     {
-        GhostSounds.StopMusic();
-        var clip = Clip("pamperingGrownUp");
-        React(PAMPERING, "pamperingGrownUp");
+        PauseMusic();
+        var clip = Clip(m => m.pamperingGrownUp);
+        React(PAMPERING, m => m.pamperingGrownUp);
         AddRoomEnergy(LIVINGROOM_ENERGY, h => h.livingRoomButton, 2f);
         XpLevel.instance?.IncreaseXpValue(1);
         Run(MusicAfter(clip?.length ?? 0f));
@@ -188,7 +189,7 @@ public partial class Character : GhostCharacter
     static IEnumerator MusicAfter(float seconds)
     {
         yield return Wait.Seconds(seconds);
-        GhostSounds.PlayMusic();
+        ResumeMusic();
     }
 
     // ---- the operations rooms call ----

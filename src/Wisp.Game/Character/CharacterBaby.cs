@@ -2,6 +2,7 @@ using Wisp.Engine.Audio;
 using Wisp.Engine.Core;
 using Wisp.Engine.Input;
 using Wisp.Engine.Storage;
+using Wisp.Game.Core.Audio;
 using Wisp.Game.Hud;
 using Wisp.Game.Pet;
 using Wisp.Game.Rooms;
@@ -70,27 +71,27 @@ public class CharacterBaby : GhostCharacter
         {
             case "Head":
                 consecutiveHits++;
-                if (consecutiveHits % 4 != 0) React(HEAD_PUNCH, "babyHeadPunch");
+                if (consecutiveHits % 4 != 0) React(HEAD_PUNCH, m => m.babyHeadPunch);
                 else
                 {
-                    React(SWOON, "babySwoon");
+                    React(SWOON, m => m.babySwoon);
                     consecutiveHits = 0;
                 }
                 break;
             case "Tummy":
-                if (!panelOpen) React(TICKLING, "tickling");
+                if (!panelOpen) React(TICKLING, m => m.tickling);
                 break;
             case "Chest":
                 if (panelOpen) break;
-                React(PAMPERING, "pamperingBaby"); // the music keeps playing
+                React(PAMPERING, m => m.pamperingBaby); // the music keeps playing
                 AddRoomEnergy(LIVINGROOM_ENERGY, h => h.livingRoomButton, 2f);
                 XpLevel.instance?.IncreaseXpValue(1);
                 break;
             case "LFoot":
-                React(L_FOOT_PUNCH, "babyFootPunch");
+                React(L_FOOT_PUNCH, m => m.babyFootPunch);
                 break;
             case "RFoot":
-                React(R_FOOT_PUNCH, "babyFootPunch");
+                React(R_FOOT_PUNCH, m => m.babyFootPunch);
                 break;
         }
     }
@@ -102,10 +103,10 @@ public class CharacterBaby : GhostCharacter
         if (!canHitCharacter) return;
         SpendTouch();
         if (zone == "LeftCheek") tutorial = true;
-        if (IsIdle) React(zone == "LeftCheek" ? SLAP_RIGHT : SLAP_LEFT, "slap");
+        if (IsIdle) React(zone == "LeftCheek" ? SLAP_RIGHT : SLAP_LEFT, m => m.slap);
     }
 
-    void React(string trigger, string sound)
+    void React(string trigger, Func<AudioManager, AudioClip?> sound)
     {
         anim?.SetTrigger(trigger);
         PlayCharacterSound(Clip(sound), 0f);
@@ -139,6 +140,6 @@ public class CharacterBaby : GhostCharacter
     public void SplashWater()
     {
         BathRoom.instance?.splashWaterVFX();
-        PlayCharacterSound(Clip("splashing"), 0f);
+        PlayCharacterSound(Clip(m => m.splashing), 0f);
     }
 }

@@ -8,6 +8,7 @@ using Wisp.Engine.Particles;
 using Wisp.Engine.Physics;
 using Wisp.Engine.Rendering;
 using Wisp.Engine.Storage;
+using Wisp.Game.Core.Audio;
 using Wisp.Game.Hud;
 using Wisp.Game.Pet;
 using Wisp.Game.Rooms;
@@ -116,14 +117,27 @@ public abstract class GhostCharacter : Behaviour
 
     protected static bool SoundOn => Settings.GetInt(SOUND) == 1;
 
-    protected static AudioClip? Clip(string field) => GhostSounds.Clip(field);
+    /// <summary>A clip of the music player's library, or null without one (a missing clip is simply not played).</summary>
+    protected static AudioClip? Clip(Func<AudioManager, AudioClip?> pick) => AudioManager.instance is { } m && Alive(m) ? pick(m) : null;
+
+    /// <summary>Pauses the background music while a performance plays.</summary>
+    protected static void PauseMusic()
+    {
+        if (AudioManager.instance is { } m && Alive(m)) m.StopSound();
+    }
+
+    /// <summary>Resumes the background music (if the music switch is on).</summary>
+    protected static void ResumeMusic()
+    {
+        if (AudioManager.instance is { } m && Alive(m)) m.PlaySound();
+    }
 
     /// <summary>Puts a clip on the sound channel and plays it; only the "Sleep" clip loops.</summary>
     protected void PutOnChannel(AudioClip? clip)
     {
         if (clip == null || audioSource == null || !audioSource.isActiveAndEnabled) return;
         audioSource.clip = clip;
-        audioSource.loop = clip.name == "Sleep";
+        audioSource.loop = clip.name == SoundBank.SleepClipName;
         audioSource.Play();
     }
 
@@ -217,9 +231,9 @@ public abstract class GhostCharacter : Behaviour
     public void On_Harp() => Toggle(HARP);
     public void On_Flute() => Toggle(FLUTE);
     public void On_Guitar() => Toggle(GUITAR);
-    public virtual void On_Piano() => ForSale(PIANO, PIANO, "piano", 0.1f);
-    public void On_Drum1() => ForSale(DRUM + "1", DRUM + "1", "drum1", 0.1f);
-    public void On_Drum2() => ToggleWithSound(DRUM + "2", "drum2", 0.1f);
+    public virtual void On_Piano() => ForSale(PIANO, PIANO, m => m.piano, 0.1f);
+    public void On_Drum1() => ForSale(DRUM + "1", DRUM + "1", m => m.drum1, 0.1f);
+    public void On_Drum2() => ToggleWithSound(DRUM + "2", m => m.drum2, 0.1f);
     public void On_Mixer() => Toggle(MIXER);
     public void On_Ukulele() => Toggle(UKULELE);
     public void On_Xylophone() => Toggle(XYLOPHONE);
@@ -229,8 +243,8 @@ public abstract class GhostCharacter : Behaviour
     public void On_Synthesizer() => Toggle(SYNTHESIZER);
     public void On_Saxophone() => Toggle(SAXOPHONE);
     public void On_Shaker() => Toggle(SHAKER);
-    public void On_Dance1() => ForSale(DANCE_1, DANCE_1, "dance1", 0.3f);
-    public void On_Dance2() => ToggleWithSound(DANCE_2, "dance2", 0f);
+    public void On_Dance1() => ForSale(DANCE_1, DANCE_1, m => m.dance1, 0.3f);
+    public void On_Dance2() => ToggleWithSound(DANCE_2, m => m.dance2, 0f);
 
     /// <summary>Starts the instrument's animation, or goes back to idle when it already plays.</summary>
     protected void Toggle(string state)
@@ -240,25 +254,25 @@ public abstract class GhostCharacter : Behaviour
     }
 
     /// <summary>A toggle whose performance has its own sound and pauses the music while it plays.</summary>
-    protected void ToggleWithSound(string state, string clip, float delay)
+    protected void ToggleWithSound(string state, Func<AudioManager, AudioClip?> clip, float delay)
     {
         if (Sleeping) { ShowMessage("Wake me up"); return; }
         if (IsInState(state))
         {
             PlayAnimation(IDLE);
             StopCharacterSound();
-            GhostSounds.PlayMusic();
+            ResumeMusic();
         }
         else
         {
             PlayAnimation(state);
             PlayCharacterSound(Clip(clip), delay);
-            GhostSounds.StopMusic();
+            PauseMusic();
         }
     }
 
     /// <summary>A performance the player buys first: asks the HUD, offers it for sale when not owned.</summary>
-    protected void ForSale(string item, string state, string clip, float delay)
+    protected void ForSale(string item, string state, Func<AudioManager, AudioClip?> clip, float delay)
     {
         var hud = UIButtonHandler.instance;
         if (hud != null && !hud.IsBought(item))
@@ -283,16 +297,16 @@ public abstract class GhostCharacter : Behaviour
             yield return Wait.Seconds(state.length - 1f);
             HideAll(Instruments);
             yield return Wait.Seconds(0.2f);
-            PlayCharacterSound(Clip("applause"), 0f);
+            PlayCharacterSound(Clip(m => m.applause), 0f);
             var wallet = Wallet.instance;
             if (wallet != null && Settings.GetFloat(STAGEROOM_ENERGY) < 95f) wallet.IncreaseCoins(5, wallet.coinStartPosition);
             AddRoomEnergy(STAGEROOM_ENERGY, h => h.stageRoomButton, RandomInt(10, 20));
-            GhostSounds.PlayMusic();
+            ResumeMusic();
         }
         else if (state.IsName(HITFALL))
         {
             yield return Wait.Seconds(1.75f);
-            PlayCharacterSound(Clip("headStars"), 0f);
+            PlayCharacterSound(Clip(m => m.headStars), 0f);
             headStars?.Play();
         }
     }
@@ -312,7 +326,7 @@ public abstract class GhostCharacter : Behaviour
         if (!IsIdle) return;
         if (sceneName == BATHROOM && BathRoom.instance is { } bath && (bath.isInToilet || bath.isInShower || bath.isBrushing)) return;
         PlayAnimation(FART);
-        PlayCharacterSound(Clip("fart"), 0f);
+        PlayCharacterSound(Clip(m => m.fart), 0f);
         ReleaseFartCloud();
     }
 

@@ -23,7 +23,7 @@ public static class GhostFactory
     public const int HitZoneLayer = 8;
     public const int HitZoneMask = 1 << HitZoneLayer;
 
-    /// <summary>Draw orders above the ghost's base order: the stars over its head, the fart clouds behind it.</summary>
+    /// <summary>Draw orders above the ghost's base order, over all its pictures: the stars round its head and the fart clouds.</summary>
     public const int HeadStarsOrder = 60, FartOrder = 55;
 
     /// <summary>A hit zone in the body's space (world units from the body's pivot, the middle of the hem tips;

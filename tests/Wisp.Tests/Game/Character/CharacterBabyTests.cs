@@ -89,7 +89,7 @@ public sealed class CharacterBabyTests
         room.Tap("Chest");
         Assert.Equal(before + 2f, room.Meter(LIVINGROOM_ENERGY));
         Assert.Equal(1, room.h.Store.GetInt(XP_LEVEL));
-        Assert.Equal(0, room.musicStops);
+        Assert.True(room.MusicPlaying);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class CharacterBabyTests
         Assert.Equal(PIANO, room.Settled());
         Assert.Empty(room.hud.panels);
         Assert.Empty(room.GhostPlays());
-        Assert.Equal(0, room.musicStops);
+        Assert.True(room.MusicPlaying);
     }
 
     [Fact]

@@ -81,16 +81,18 @@ public sealed class CharacterTouchTests
     [Fact]
     public void The_chest_pampers_pays_and_pauses_the_music_for_the_clip_length()
     {
-        using var room = new GhostRoom(setUp: r => r.clipLengths["pamperingGrownUp"] = 1.5f);
+        using var room = new GhostRoom();
+        var length = room.Music.pamperingGrownUp!.length;
+        Assert.True(room.MusicPlaying);
         var before = room.Meter(LIVINGROOM_ENERGY);
         room.Tap("Chest");
-        Assert.Equal(1, room.musicStops);
+        Assert.False(room.MusicPlaying);
         Assert.Equal(before + 2f, room.Meter(LIVINGROOM_ENERGY));
         Assert.Equal(1, room.h.Store.GetInt(XP_LEVEL));
-        room.Seconds(1.3f);
-        Assert.Equal(0, room.musicPlays);
+        room.Seconds(length - 0.2f);
+        Assert.False(room.MusicPlaying);
         room.Seconds(0.3f);
-        Assert.Equal(1, room.musicPlays);
+        Assert.True(room.MusicPlaying);
     }
 
     [Fact]
@@ -366,14 +368,14 @@ public sealed class CharacterStageTests
             "Drum1" => g.On_Drum1, "Dance1" => g.On_Dance1, "Drum2" => g.On_Drum2, _ => g.On_Dance2,
         };
         press();
-        Assert.Equal(1, room.musicStops);
+        Assert.False(room.MusicPlaying);
         Assert.Equal(delay > 0 ? 0 : 1, room.GhostPlays().Count);
         Assert.Equal(state, room.Settled());
         room.Seconds(0.2f);
         Assert.Equal(new[] { sound }, room.GhostPlays().Select(p => p.clip));
         press();
         Assert.Equal(IDLE, room.Settled());
-        Assert.Equal(1, room.musicPlays);
+        Assert.True(room.MusicPlaying);
         Assert.False(g.audioSource!.isPlaying);
     }
 
@@ -389,6 +391,7 @@ public sealed class CharacterStageTests
     public void A_finished_performance_pays_coins_and_stage_energy_with_applause()
     {
         using var room = new GhostRoom(STAGEROOM, setUp: r => r.h.Store.SetInt(COINS, 10));
+        room.Music.StopSound();
         room.Ghost.On_Trumpet();
         room.Seconds(9f);
         Assert.Equal(10, room.wallet.GetAmount());
@@ -398,7 +401,7 @@ public sealed class CharacterStageTests
         Assert.InRange(gained, 10f, 19f);
         Assert.Equal(gained, MathF.Round(gained));
         Assert.Contains("applause", room.GhostPlays().Select(p => p.clip));
-        Assert.Equal(1, room.musicPlays);
+        Assert.True(room.MusicPlaying);
     }
 
     [Fact]

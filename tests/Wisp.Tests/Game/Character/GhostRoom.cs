@@ -7,6 +7,7 @@ using Wisp.Engine.Rendering;
 using Wisp.Engine.UI;
 using Wisp.Game.Character;
 using Wisp.Game.Core;
+using Wisp.Game.Core.Audio;
 using Wisp.Game.Hud;
 using Wisp.Game.Pet;
 using Wisp.Tests.Harness;
@@ -27,16 +28,13 @@ sealed class TestHud : UIButtonHandler
 }
 
 /// <summary>
-/// A room scene with a camera, the HUD, a speech balloon, a wallet, the long-lived keepers and the ghost the
-/// factory builds. Sound is on and every meter reads 50 unless the test's set-up says otherwise. Clips are
-/// made on request (0.1 s each, or as long as <see cref="clipLengths"/> says) and named by their field.
+/// A room scene with a camera, the HUD, a speech balloon, a wallet, the long-lived keepers (the music player with
+/// its clip library among them) and the ghost the factory builds. Sound and music are on and every meter reads
+/// 50 unless the test's set-up says otherwise.
 /// </summary>
 sealed class GhostRoom : IDisposable
 {
     public readonly GameHarness h = new(installGame: false);
-    public readonly Dictionary<string, AudioClip> clips = new();
-    public readonly Dictionary<string, float> clipLengths = new();
-    public int musicStops, musicPlays;
 
     public GameObject ghost = null!;
     public TestHud hud = null!;
@@ -54,14 +52,13 @@ sealed class GhostRoom : IDisposable
     {
         h.World.SetService(Rig.GhostStage.SharedAssets); // pictures rasterised once for all tests
         h.Store.SetInt(SOUND, 1);
+        h.Store.SetInt(MUSIC, 1);
         foreach (var m in Meters) h.Store.SetFloat(m, 50f);
         setUp?.Invoke(this);
-        GhostSounds.library = Clip;
-        GhostSounds.stopMusic = () => musicStops++;
-        GhostSounds.playMusic = () => musicPlays++;
         h.World.Scenes.Register(scene, s =>
         {
             PersistentObjects.Ensure();
+            if (!Component.Alive(AudioManager.instance)) AudioManager.Create();
             var camera = new GameObject("Main Camera");
             camera.transform.LocalPosition = new Vector3(0, 0, -10);
             cam = camera.AddComponent<Camera>();
@@ -79,21 +76,10 @@ sealed class GhostRoom : IDisposable
         h.Step();
     }
 
-    public void Dispose()
-    {
-        GhostSounds.Reset();
-        h.Dispose();
-    }
+    public void Dispose() => h.Dispose();
 
-    AudioClip Clip(string name)
-    {
-        if (!clips.TryGetValue(name, out var c))
-        {
-            var seconds = clipLengths.GetValueOrDefault(name, 0.1f);
-            clips[name] = c = AudioClip.Create(name, (int)(seconds * 8000), 1, 8000);
-        }
-        return c;
-    }
+    public AudioManager Music => AudioManager.instance!;
+    public bool MusicPlaying => Music.musicSource!.isPlaying;
 
     public GhostCharacter Ghost => ghost.GetComponent<GhostCharacter>()!;
     public Wisp.Game.Character.Character Adult => ghost.GetComponent<Wisp.Game.Character.Character>()!;

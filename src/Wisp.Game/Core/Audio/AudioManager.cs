@@ -1,0 +1,135 @@
+using System.Reflection;
+using Wisp.Engine.Audio;
+using Wisp.Engine.Core;
+using Wisp.Engine.Storage;
+
+namespace Wisp.Game.Core.Audio;
+
+/// <summary>
+/// The one long-lived music player, and the game's library of sound clips. The first copy becomes
+/// <see cref="instance"/> and is kept across scene loads; a copy brought along by a later scene removes itself at
+/// once. On every scene load it picks the bedroom's lullaby or the room music, and stays silent in the mini-games
+/// and the coloring book. Music plays only while "Music" is 1 (absent counts as on).
+/// </summary>
+public sealed class AudioManager : Behaviour
+{
+    /// <summary>The object's name: the HUD's sound switch leaves the source of this name alone.</summary>
+    public const string ObjectName = "AudioManager";
+
+    public static AudioManager? instance;
+
+    // The clip library: every character and room sound, filled from the sound bank when the player wakes.
+    public AudioClip? applause, backFlip, ballHit, ballKick, combHair, chewing;
+    public AudioClip? dance1, dance2, dolphin, drum1, drum2, excitement;
+    public AudioClip? falling, fart, fedUp, feet, foodPopUp, frontFlip;
+    public AudioClip? flute, headStars, hit, hulahoop, pullUps, punchingBag;
+    public AudioClip? ropeJump, scaryOctopus, sacedOfWitch, sad, scaredOfHand, slap;
+    public AudioClip? sleep, spin, stretching, tickling, trampoline, yawn;
+    public AudioClip? bubblesPop, babyHeadPunch, babySwoon, babyFootPunch, fallingAngry, pamperingBaby;
+    public AudioClip? eatBaby, rattle, babySleep, babyToilet, splashing, changePampers;
+    public AudioClip? babyRefusesToEat, eatBone, babyWakeUp, fallingEgg, abs, adultToilet;
+    public AudioClip? adultWakeUp, ballonFish, brushingTeeth, dance, drums, dissatisfaction;
+    public AudioClip? eat, exercise, frightened, goToToilet, happines, happy;
+    public AudioClip? hey, hunger, jellyFish, legsPunch, pamperingGrownUp, piano;
+    public AudioClip? pushups, refusesToEat, scaryGeyzer, shortHeadPunch, shortStomachPunch, sixPack;
+    public AudioClip? squats, swoon, weights, juggle, running, scared;
+    public AudioClip? idle2, levelUpTransition, unlockItem, backgroundMusic, backgroundMusicBaby, buttonClick;
+    public AudioClip? lightSwitch;
+    /// <summary>The flying coins' ping.</summary>
+    public AudioClip? coin;
+
+    AudioSource? music;
+    SceneManager? listeningTo;
+
+    static readonly FieldInfo[] clipFields = typeof(AudioManager)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .Where(f => f.FieldType == typeof(AudioClip))
+        .ToArray();
+
+    /// <summary>The names of the clip fields (the bank's keys).</summary>
+    public static IEnumerable<string> ClipFieldNames => clipFields.Select(f => f.Name);
+
+    /// <summary>The music source: the object's own audio source, on the music group, looping.</summary>
+    public AudioSource? musicSource => music;
+
+    /// <summary>Makes the player's object: named "AudioManager", with its music source.</summary>
+    public static AudioManager Create()
+    {
+        var go = new GameObject(ObjectName);
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        return go.AddComponent<AudioManager>();
+    }
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && Alive(instance))
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        gameObject.name = ObjectName;
+        DontDestroyOnLoad(gameObject);
+
+        music = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
+        music.playOnAwake = false;
+        music.loop = true;
+        music.outputGroup = AudioGroup.Music;
+        FillClips(SoundBank.Shared);
+    }
+
+    /// <summary>Puts the bank's clip into every clip field that scene data left empty.</summary>
+    void FillClips(SoundBank bank)
+    {
+        foreach (var f in clipFields)
+            if (f.GetValue(this) == null) f.SetValue(this, bank.Get(f.Name));
+    }
+
+    protected override void OnEnable()
+    {
+        if (instance != this) return;
+        var scenes = World.Current?.Scenes;
+        if (scenes == null || listeningTo == scenes) return;
+        scenes.sceneLoaded += OnSceneLoaded;
+        listeningTo = scenes;
+    }
+
+    protected override void OnDisable()
+    {
+        if (listeningTo != null) listeningTo.sceneLoaded -= OnSceneLoaded;
+        listeningTo = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Starts the music if "Music" is 1 (absent counts as 1) and it is not already playing.</summary>
+    public void PlaySound()
+    {
+        if (!Alive(music) || !music!.isActiveAndEnabled) return;
+        if (Settings.GetInt(Constants.MUSIC, 1) != 1) return;
+        if (!music.isPlaying) music.Play();
+    }
+
+    public void StopSound()
+    {
+        if (Alive(music)) music!.Stop();
+    }
+
+    void OnSceneLoaded(Scene scene)
+    {
+        if (!Alive(music)) return;
+        // A new clip stops the old one; the same clip plays on from where it was.
+        music!.clip = scene.name == Constants.BEDROOM ? sleep : backgroundMusic;
+        if (IsQuietScene(scene.name)) StopSound();
+        else PlaySound();
+    }
+
+    /// <summary>The mini-games and the coloring book have sounds of their own and no music.</summary>
+    public static bool IsQuietScene(string sceneName) =>
+        sceneName is "MiniGame1" or "MiniGame2" or "MiniGame4"
+        || sceneName.Contains("MiniGame3") || sceneName.Contains("MiniGame5") || sceneName.Contains("ColoringBook");
+}
