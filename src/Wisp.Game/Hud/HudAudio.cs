@@ -1,20 +1,19 @@
 using Wisp.Engine.Audio;
 using Wisp.Engine.Audio.Synth;
+using Wisp.Game.Core.Audio;
 
 namespace Wisp.Game.Hud;
 
 /// <summary>
-/// The HUD's one way to the music player and its clip library, so the switch to the game's AudioManager
-/// happens here alone. Until the music player is part of the game there is no click clip and no music to
-/// pause; the coin chime is the HUD's own.
+/// The HUD's one way to the music player and its clip library; the coin chime is the HUD's own.
 /// </summary>
 internal static class HudAudio
 {
-    internal static AudioClip? ButtonClick => null;
-    internal static AudioClip? Happiness => null;
+    internal static AudioClip? ButtonClick => AudioManager.instance?.buttonClick;
+    internal static AudioClip? Happiness => AudioManager.instance?.happines;
 
-    internal static void PlayMusic() { }
-    internal static void StopMusic() { }
+    internal static void PlayMusic() => AudioManager.instance?.PlaySound();
+    internal static void StopMusic() => AudioManager.instance?.StopSound();
 
     static AudioClip? coin;
 

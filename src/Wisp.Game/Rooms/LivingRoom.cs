@@ -10,6 +10,8 @@ using Wisp.Game.Core;
 using Wisp.Game.Hud;
 using Wisp.Game.Pet;
 
+using Wisp.Game.Core.Audio;
+
 namespace Wisp.Game.Rooms;
 
 /// <summary>
@@ -238,12 +240,7 @@ public sealed partial class LivingRoom : Behaviour
 
     // ---- music ----
 
-    static void PauseMusic()
-    {
-        // The music keeper arrives with the sound work; it pauses the background music here.
-    }
+    static void PauseMusic() => AudioManager.instance?.StopSound();
 
-    static void ResumeMusic()
-    {
-    }
+    static void ResumeMusic() => AudioManager.instance?.PlaySound();
 }

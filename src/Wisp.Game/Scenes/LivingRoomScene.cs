@@ -31,6 +31,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         PersistentObjects.Ensure();
         SceneKit.Camera(Color.Hex("#ffe5d2"));
         var room = new GameObject("LivingRoom").AddComponent<LivingRoom>();
+        room.scaredClip = Core.Audio.AudioManager.instance?.scared;
 
         Furniture();
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);

@@ -1,5 +1,7 @@
 using Wisp.Engine.Audio;
 
+using Wisp.Game.Core.Audio;
+
 namespace Wisp.Game.Core.Startup;
 
 /// <summary>The clips of the start-up scenes by the names the scenes use (the cradle's creak and its rattle).</summary>
@@ -8,7 +10,8 @@ public static class StartupSounds
     /// <summary>The cradle's sounds from the game's clip library: "cradleMoving" rocks, "cradleShake" rattles.</summary>
     public static AudioClip? Clip(string name) => name switch
     {
-        // The clip library arrives with the sound work; until then the cradle is silent.
+        "cradleMoving" => AudioManager.instance?.babyWakeUp,
+        "cradleShake" => AudioManager.instance?.rattle,
         _ => null,
     };
 }
