@@ -228,15 +228,16 @@ public sealed class LivingRoomScene : ISceneBuilder
         $"<rect x=\"3\" y=\"3\" width=\"{w - 6}\" height=\"{h - 6}\" rx=\"{(h - 6) / 2}\" fill=\"#fffaf3\" stroke=\"#3b2f4a\" stroke-width=\"4\"/>" +
         "</svg>");
 
-    /// <summary>The gift box: until the gift work brings its own box, a tap opens the prize wheel straight away.</summary>
-    static LivingRoomGiftSpot GiftSpot(Transform canvas, LivingRoom room)
+    /// <summary>The gift box: the first tap ever pays 2000 coins, later taps ask for the gift-package video.</summary>
+    static GiftAnimation GiftSpot(Transform canvas, LivingRoom room)
     {
         var b = UI.CreateButton("gift", canvas, SceneKit.Art("UI/Icons/Gift.svg"));
         b.rectTransform!.At(950, 1420, 170, 170);
-        var spot = b.gameObject.AddComponent<LivingRoomGiftSpot>();
-        spot.onOpened = room.OnRewardVideoCompleted;
-        b.onClick.AddListener(spot.OnButton_Gift);
-        return spot;
+        var box = b.gameObject.AddComponent<GiftAnimation>();
+        box.anim = b.gameObject.AddComponent<Animator>();
+        box.anim.controller = GiftAnimation.Controller();
+        b.onClick.AddListener(box.OnButton_Gift);
+        return box;
     }
 
     // ---- the prize wheel ----
