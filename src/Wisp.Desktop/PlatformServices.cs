@@ -30,6 +30,7 @@ public static class PlatformServices
 
         if (dataDir != null) InstallReminders(world, dataDir, scripted || headless);
         Audio.DesktopAudio.Install(world, silent: headless || scripted);
+        world.SetService<IUrlOpener>(headless || scripted ? new RecordingUrlOpener() : new Platform.DesktopUrlOpener());
 
         SetWindowSize(world, DefaultWindowWidth, DefaultWindowHeight);
     }

@@ -163,8 +163,9 @@ public sealed class World
         if (c is Behaviour b)
         {
             Track(b);
-            // Outside scene building, a new behaviour wakes at once, as in the editor-less engines.
-            if (Scenes.BuildingScene == null) WakePending();
+            // A new behaviour wakes at once, unless its object belongs to the scene being built: that scene's
+            // objects all wake together once it is complete.
+            if (Scenes.BuildingScene == null || c.gameObject.scene != Scenes.BuildingScene) WakePending();
         }
     }
 

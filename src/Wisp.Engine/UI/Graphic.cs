@@ -34,6 +34,8 @@ public abstract class Graphic : Behaviour, IColored
     {
         var rt = rectTransform;
         if (rt == null) return false;
+        // An element scaled to nothing covers no point (its inverse would not exist).
+        if (!Matrix3x2.Invert(rt.LocalToWorld, out _)) return false;
         var local = rt.ScreenToLocal(screenPoint);
         var r = rt.rect;
         return r.Contains(local) && HitTestLocal(local, r);

@@ -1,4 +1,6 @@
 using Wisp.Engine.Core;
+using Wisp.Game.Ads;
+using Wisp.Game.Core.Audio;
 using Wisp.Game.Pet;
 
 namespace Wisp.Game.Core;
@@ -9,9 +11,13 @@ namespace Wisp.Game.Core;
 /// </summary>
 public static class PersistentObjects
 {
+    /// <summary>Made straight into the kept scene, so they wake at once and the scene being built can use them.</summary>
     public static void Ensure()
     {
-        if (!Component.Alive(EnergyHandler.instance)) new GameObject("EnergyHandler").AddComponent<EnergyHandler>();
-        if (!Component.Alive(XpLevel.instance)) new GameObject("XpLevel").AddComponent<XpLevel>();
+        var kept = World.Current?.Scenes.KeptScene;
+        if (!Component.Alive(EnergyHandler.instance)) new GameObject("EnergyHandler", inScene: kept).AddComponent<EnergyHandler>();
+        if (!Component.Alive(XpLevel.instance)) new GameObject("XpLevel", inScene: kept).AddComponent<XpLevel>();
+        if (!Component.Alive(AudioManager.instance)) AudioManager.Create(kept);
+        if (!Component.Alive(AdvertisementManager.instance)) new GameObject("AdvertisementManager", inScene: kept).AddComponent<AdvertisementManager>();
     }
 }

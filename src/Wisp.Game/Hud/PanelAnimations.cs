@@ -16,13 +16,30 @@ public static class PanelAnimations
     /// <summary>Pop open time; matches the style guide's panel timing.</summary>
     public const float PopSeconds = 0.35f;
 
-    static AnimatorController? pop, slide;
+    static AnimatorController? pop;
 
     /// <summary>Closed (scale 0) → Open (overshoot to 1) on "Open"; back on "Close".</summary>
     public static AnimatorController Pop() => pop ??= BuildPop();
 
     /// <summary>Hidden below the screen → slid in on "OpenPanel"; out on "ClosePanel". Slides the y of the object itself.</summary>
     public static AnimatorController Slide(float hiddenY, float shownY) => BuildSlide(hiddenY, shownY);
+
+    /// <summary>Fires an open or close trigger and drops a pending one of the other kind, so a stray close of a
+    /// closed panel cannot shut it again the moment it next opens.</summary>
+    public static void Fire(Animator? anim, string trigger)
+    {
+        if (anim == null) return;
+        var opposite = trigger switch
+        {
+            Open => Close,
+            Close => Open,
+            OpenPanel => ClosePanel,
+            ClosePanel => OpenPanel,
+            _ => null,
+        };
+        if (opposite != null) anim.ResetTrigger(opposite);
+        anim.SetTrigger(trigger);
+    }
 
     static AnimatorController BuildPop()
     {

@@ -9,9 +9,11 @@ public static class SceneRegistry
 
     public static void RegisterAll(SceneManager scenes, bool developerTools = false)
     {
-        // Stand-ins until the real splash and living room are built; a later Register of the same name replaces them.
-        PlaceholderScenes.Register(scenes);
-        scenes.SetBuildList("Splash", "LivingRoom");
+        scenes.Register(new SplashScene());
+        scenes.Register(new FirstStartSceneBuilder());
+        scenes.Register(new LivingRoomScene());
+        // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
+        scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);
     }
 }

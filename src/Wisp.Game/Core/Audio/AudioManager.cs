@@ -53,9 +53,9 @@ public sealed class AudioManager : Behaviour
     public AudioSource? musicSource => music;
 
     /// <summary>Makes the player's object: named "AudioManager", with its music source.</summary>
-    public static AudioManager Create()
+    public static AudioManager Create(Scene? inScene = null)
     {
-        var go = new GameObject(ObjectName);
+        var go = new GameObject(ObjectName, inScene: inScene);
         var source = go.AddComponent<AudioSource>();
         source.playOnAwake = false;
         return go.AddComponent<AudioManager>();

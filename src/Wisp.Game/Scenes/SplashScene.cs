@@ -1,0 +1,65 @@
+using System.Numerics;
+using Wisp.Engine.Core;
+using Wisp.Engine.UI;
+using Wisp.Game.Core;
+using Wisp.Game.Core.Startup;
+
+namespace Wisp.Game.Scenes;
+
+/// <summary>The splash: the night-sky title picture, the loading spinner, the hint card and the Next button.</summary>
+public sealed class SplashScene : ISceneBuilder
+{
+    public string Name => Constants.SPLASH;
+
+    public void Build(Scene scene)
+    {
+        PersistentObjects.Ensure();
+        SceneKit.Camera(Color.Hex("#5b58a6"));
+
+        var splash = new GameObject("Hide_Splash").AddComponent<Hide_Splash>();
+        var canvas = UI.CreateCanvas("Canvas");
+        var root = canvas.transform;
+
+        splash.imageSplash = SceneKit.FullScreen("imageSplash", root, "Scenes/Splash.svg", Color.white);
+
+        // The hint card over the hills: a hint, and the button that draws another.
+        var card = UI.CreateButton("hintObject", root, SceneKit.Art("UI/HintCard.svg"), onClick: splash.OnButton_Hint);
+        card.rectTransform!.At(540, 1260, 820, 440);
+        card.transition = Transition.None;
+        splash.hintObject = card.gameObject;
+        var hintButton = UI.CreateButton("btnHint", card.transform, SceneKit.Art("UI/Icons/Info.svg"), onClick: splash.OnButton_Hint);
+        hintButton.rectTransform!.In(40, 150, 120, 120);
+        splash.textHint = SceneKit.Label("textHint", card.transform, splash.hints[splash.randomHintNumber], 40f);
+        splash.textHint.rectTransform!.In(190, 60, 580, 320);
+
+        // The spinner turns where Next will appear, and gives way to it.
+        var spinner = SceneKit.Image("loadingImage", root, "UI/LoadingSpinner.svg");
+        spinner.rectTransform!.At(540, 1700, 200, 200);
+        spinner.transform.LocalScale = new Vector3(0, 0, 1);
+        splash.loadingImage = spinner.transform;
+
+        var next = SceneKit.PillButton("btnNext", root, "ButtonNext", "Next", new Vector4(40, 20, 280, 96), splash.OnButton_Next);
+        next.rectTransform!.At(540, 1700, 440, 150);
+        next.transform.LocalScale = new Vector3(0, 0, 1);
+        splash.btnNext = next.gameObject;
+
+        splash.panelPermissions = PermissionPanel(root, splash);
+        splash.imageFade = SceneKit.FullScreen("imageFade", root, null, Color.black with { a = 0f });
+    }
+
+    /// <summary>Explains a denied storage permission; platforms without runtime permissions never show it.</summary>
+    static GameObject PermissionPanel(Transform root, Hide_Splash splash)
+    {
+        var card = SceneKit.Image("panelPermissions", root, "UI/PurchaseCard.svg", raycast: true);
+        card.rectTransform!.At(540, 960, 860, 640);
+        var title = SceneKit.Label("Title", card.transform, "Permission", 54f, SceneKit.PanelCream);
+        title.rectTransform!.In(60, 22, 740, 80);
+        var text = SceneKit.Label("Text", card.transform,
+            "Wisp needs to save your pictures. Please allow storage in the settings.", 40f);
+        text.rectTransform!.In(60, 150, 740, 300);
+        var ok = SceneKit.PillButton("btnOK", card.transform, "ButtonOk", "OK", new Vector4(36, 12, 288, 96), splash.OnButton_OK);
+        ok.rectTransform!.In(250, 480, 360, 130);
+        card.transform.LocalScale = new Vector3(0, 0, 1);
+        return card.gameObject;
+    }
+}
