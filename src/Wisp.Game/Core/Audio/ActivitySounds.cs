@@ -215,8 +215,8 @@ static class ActivitySounds
     /// <summary>Feet on the treadmill, the belt humming, quick breaths, over an upbeat groove.</summary>
     static void Running(Tape t)
     {
-        const double bpm = 165;
         double len = t.Seconds;
+        double bpm = 150;
         Groove(t, bpm, new[] { "A2", "F2", "C3", "G2" }, 0.7f, claps: false);
         foreach (var (i, at) in Reps(t, bpm, 1, 0.3))
         {
@@ -251,18 +251,19 @@ static class ActivitySounds
         }
     }
 
-    /// <summary>Boings of the trampoline, rising as the jumps get higher, the springs creaking, and "whee!".</summary>
+    /// <summary>Boings of the trampoline, one a bounce and rising as the jumps get higher, the springs creaking,
+    /// and "whee!" up in the air.</summary>
     static void Trampoline(Tape t)
     {
-        double every = 0.75;
-        int jumps = (int)((t.Seconds - 0.4) / every);
+        const int jumps = 4;
+        double every = t.Seconds / jumps;
         for (int i = 0; i < jumps; i++)
         {
             double at = i * every;
-            Sfx.Boing(t, at, 170 + 18 * i, 0.5, 0.8f);
+            Sfx.Boing(t, at, 170 + 20 * i, Math.Min(0.7, every * 0.6), 0.8f);
             Sfx.Blip(t, at + 0.02, 420, 380, 0.12, 0.08f, Waveform.Square);
-            Drums.Hat(t, at + every / 2, 0.1f);
-            if (i % 2 == 1) GhostVoice.Say(t, at + 0.25, 0.35, Me, P(600, 900, 800), V(Vowel.I), 0.55f, vibrato: 0);
+            if (i % 2 == 0) GhostVoice.Say(t, at + every * 0.25, Math.Min(0.4, every * 0.35), Me, P(600, 900, 800), V(Vowel.I), 0.55f, vibrato: 0);
+            else Sfx.Whoosh(t, at + every * 0.2, every * 0.5, 600, 1800, 0.15f);
         }
     }
 
@@ -296,21 +297,36 @@ static class ActivitySounds
         });
     }
 
-    /// <summary>A magic sparkle, a cartoon witch's cackle, a wobbly spooky melody, a startled "eek!" and a shiver.</summary>
+    /// <summary>Twice round the witch's loop: a magic sparkle, a cartoon cackle, a wobbly spooky melody, a startled
+    /// "eek!" and a shiver; the second time the tune answers the first and the ghost only shivers.</summary>
     static void ScaredOfWitch(Tape t)
     {
-        double len = t.Seconds;
+        double len = t.Seconds, half = len / 2;
         Sfx.Whoosh(t, 0, 0.6, 800, 4000, 0.3f, 1.5);
-        for (int i = 0; i < 6; i++) Sfx.Twinkle(t, 0.1 + i * 0.08, Hz(new[] { "C7", "E7", "G7", "B7", "G7", "E7" }[i]), 0.1f);
+        string[] sparkle = { "C7", "E7", "G7", "B7", "G7", "E7" };
+        for (int i = 0; i < sparkle.Length; i++) Sfx.Twinkle(t, 0.1 + i * 0.08, Hz(sparkle[i]), 0.1f);
+        Cackle(t, half * 0.2);
+        Cackle(t, half * 1.15);
+        double step = half * 0.12;
+        (string note, double at, double beats)[] tune =
+        {
+            ("A4", 0.4, 1), ("C5", 0.52, 1), ("B4", 0.64, 1), ("G#4", 0.76, 2),
+            ("E4", 1.4, 1), ("G4", 1.52, 1), ("F4", 1.64, 1), ("E4", 1.76, 2),
+        };
+        foreach (var (note, at, beats) in tune) Theremin(t, at * half, Hz(note), beats * step - 0.03, 0.3f);
+        GhostVoice.Say(t, half * 0.6, 0.4, Me, P(700, 1100, 950), V(Vowel.I), 0.6f, vibrato: 0);
+        GhostVoice.Say(t, half * 0.8, half * 0.7, Me, P(540, 460), V(Vowel.O, Vowel.U), 0.4f, vibrato: 0.9, vibratoRate: 9, release: 0.25);
+        GhostVoice.Say(t, half * 1.6, half * 0.3, Me, P(520, 450), V(Vowel.O, Vowel.U), 0.35f, vibrato: 0.9, vibratoRate: 9, release: 0.25);
+        Sfx.Twinkle(t, len - 0.45, Hz("E7"), 0.12f);
+    }
+
+    /// <summary>"Heh-heh-heh-heh": a crackly, wobbling, not very frightening cackle.</summary>
+    static void Cackle(Tape t, double at)
+    {
         var witch = new GhostVoice.Size(1.0, 1.0);
         for (int i = 0; i < 4; i++)
-            GhostVoice.Say(t, 0.6 + i * 0.15, 0.11, witch, P(560 - 20 * i, 500 - 20 * i), V(Vowel.E, Vowel.A), 0.5f,
+            GhostVoice.Say(t, at + i * 0.15, 0.11, witch, P(560 - 20 * i, 500 - 20 * i), V(Vowel.E, Vowel.A), 0.5f,
                 breath: 0.5, aspirate: 0.03, attack: 0.01, release: 0.03, vibrato: 1.2, vibratoRate: 14);
-        (string note, double at, double dur)[] tune = { ("A4", 1.25, 0.35), ("C5", 1.6, 0.35), ("B4", 1.95, 0.35), ("G#4", 2.3, 0.7) };
-        foreach (var (note, at, dur) in tune) Theremin(t, at, Hz(note), dur, 0.3f);
-        GhostVoice.Say(t, 1.8, 0.4, Me, P(700, 1100, 950), V(Vowel.I), 0.6f, vibrato: 0);
-        GhostVoice.Say(t, 2.4, len - 2.8, Me, P(540, 460), V(Vowel.O, Vowel.U), 0.4f, vibrato: 0.9, vibratoRate: 9, release: 0.25);
-        Sfx.Twinkle(t, len - 0.4, Hz("E7"), 0.12f);
     }
 
     static void Theremin(Tape t, double at, double hz, double dur, float level)

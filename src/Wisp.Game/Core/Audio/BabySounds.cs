@@ -52,9 +52,10 @@ static class BabySounds
 
     static void Eat(Tape t)
     {
-        CareSounds.Chews(t, 0, 1.2, 0.28, 0.6f, 1600, 0.11);
-        GhostVoice.Say(t, 1.25, 0.4, Baby, P(380, 450, 420), V(Vowel.M), 0.5f, attack: 0.05);
-        CareSounds.Gulp(t, 1.75, 0.45f);
+        double len = t.Seconds;
+        CareSounds.Chews(t, 0, len * 0.6, 0.25, 0.6f, 1600, 0.11);
+        CareSounds.Gulp(t, len * 0.62, 0.45f);
+        GhostVoice.Say(t, len * 0.62 + 0.2, Math.Min(0.4, len * 0.38 - 0.25), Baby, P(380, 450, 420), V(Vowel.M), 0.5f, attack: 0.05);
     }
 
     /// <summary>"Mm-mm!" and a blown raspberry.</summary>

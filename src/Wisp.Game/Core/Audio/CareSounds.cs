@@ -45,10 +45,10 @@ static class CareSounds
 
     static void Eat(Tape t)
     {
-        Chews(t, 0, 1.15, 0.29, 1f, 2000, 0.13);
-        GhostVoice.Say(t, 1.2, 0.4, Me, P(380, 460, 420), V(Vowel.M), 0.5f, attack: 0.05);
-        Gulp(t, 1.7, 0.7f);
-        GhostVoice.Say(t, 2.0, 0.4, Me, P(500, 430), V(Vowel.A, Vowel.A), 0.55f, aspirate: 0.04, breath: 0.3);
+        double len = t.Seconds;
+        Chews(t, 0, len * 0.6, 0.27, 1f, 2000, 0.13);
+        Gulp(t, len * 0.62, 0.7f);
+        GhostVoice.Say(t, len * 0.62 + 0.2, Math.Min(0.4, len * 0.38 - 0.25), Me, P(400, 470, 430), V(Vowel.M), 0.5f, attack: 0.05);
     }
 
     /// <summary>Slower, harder bites with brighter cracks.</summary>

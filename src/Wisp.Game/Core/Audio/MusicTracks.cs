@@ -33,10 +33,10 @@ static class MusicTracks
             "D5 - F5 - Bb5 - A5 -  G5 - E5 - C5 - G5 -  E5 - A5 - G5 E5 C5 -  D5 - F5 - A5 _ _ -  " +
             "Bb5 - A5 - G5 - D5 -  E5 - G5 - C6 - Bb5 -  A5 - F5 - C5 - A4 -  G4 _ _ - C5 - E5 -";
         var parts = PadVoices(chords, perBar, beat, (layer, at, hz, dur) => Tones.Pad(layer, at, hz, dur, 0.16f, 0.5, 0.9)).ToList();
-        parts.Add(layer => Roots(chords, perBar, beat, (at, hz, dur) => Tones.Bass(layer, at, hz / 2, dur, 0.35f), new[] { 0.0, 2.5 }, 1.2));
-        parts.Add(layer => Line(0, beat / 2, melody, (at, hz, dur) => Tones.Pluck(layer, at, hz, dur, 0.38f, 0.5, 0.45)));
         parts.Add(layer =>
         {
+            Roots(chords, perBar, beat, (at, hz, dur) => Tones.Bass(layer, at, hz / 2, dur, 0.35f), new[] { 0.0, 2.5 }, 1.2);
+            Line(0, beat / 2, melody, (at, hz, dur) => Tones.Pluck(layer, at, hz, dur, 0.38f, 0.5, 0.45));
             for (int bar = 0; bar < bars; bar++)
             {
                 double at = bar * perBar * beat;
@@ -66,9 +66,9 @@ static class MusicTracks
             "F5 - A5 - F5 -  D5 - G5 - B5 -  C6 _ _ _ _ -  G5 - E5 - C5 -  " +
             "A5 _ _ - C6 -  B5 _ _ - D6 -  C6 - G5 - E5 -  D5 _ _ - G5 -";
         var parts = PadVoices(chords, perBar, beat, (layer, at, hz, dur) => Tones.Pad(layer, at, hz, dur, 0.12f, 0.6, 1.0)).ToList();
-        parts.Add(layer => Roots(chords, perBar, beat, (at, hz, dur) => Tones.Bass(layer, at, hz / 2, dur, 0.28f), new[] { 0.0 }, 2.5));
         parts.Add(layer =>
         {
+            Roots(chords, perBar, beat, (at, hz, dur) => Tones.Bass(layer, at, hz / 2, dur, 0.28f), new[] { 0.0 }, 2.5);
             Line(0, beat / 2, melody, (at, hz, _) => Tones.MusicBox(layer, at, hz, 0.3f, 1.8));
             for (int bar = 0; bar < bars; bar += 4) Tones.Bell(layer, bar * perBar * beat, Hz("C7"), 1.4, 0.04f);
         });
@@ -90,8 +90,11 @@ static class MusicTracks
             "A5 _ _  G5 F5 _  D5 _ F5  C5 _ _  D5 _ F5  A5 _ G5  E5 _ _  G5 _ _  " +
             "A5 _ C6  A5 _ F5  D5 _ _  G5 F5 _  A5 _ _  G5 E5 C5  F5 _ _  - - -";
         var parts = PadVoices(chords, perBar, beat, (layer, at, hz, dur) => Tones.Pad(layer, at, hz, dur, 0.1f, 1.4, 2.0)).ToList();
-        parts.Add(layer => Roots(chords, perBar, beat, (at, hz, dur) => Tones.Bass(layer, at, hz / 2, dur, 0.16f), new[] { 0.0 }, 2.6));
-        parts.Add(layer => Line(0, beat, melody, (at, hz, dur) => Tones.MusicBox(layer, at, hz, 0.22f, 2.6)));
+        parts.Add(layer =>
+        {
+            Roots(chords, perBar, beat, (at, hz, dur) => Tones.Bass(layer, at, hz / 2, dur, 0.16f), new[] { 0.0 }, 2.6);
+            Line(0, beat, melody, (at, hz, dur) => Tones.MusicBox(layer, at, hz, 0.22f, 2.6));
+        });
         t.Layers(parts.ToArray());
     }
 

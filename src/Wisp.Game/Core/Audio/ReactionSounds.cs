@@ -106,7 +106,7 @@ static class ReactionSounds
     /// "toot" to finish.</summary>
     static void Fart(Tape t)
     {
-        double body = t.Seconds * 0.72;
+        double body = Math.Min(0.95, t.Seconds * 0.7);
         var ph = new Phasor(t.rate);
         var n = new Noise(NoiseColor.Pink, 3);
         var band = Biquad.Band(380, 1.2, t.rate);
@@ -140,9 +140,11 @@ static class ReactionSounds
     /// <summary>A sorry "aww" sinking down, then a small whimper.</summary>
     static void Sad(Tape t)
     {
-        GhostVoice.Say(t, 0, 1.05, Me, P(480, 500, 330), V(Vowel.A, Vowel.O, Vowel.U), 0.8f, breath: 0.2, vibrato: 0.5,
+        double len = t.Seconds;
+        GhostVoice.Say(t, 0, len * 0.55, Me, P(480, 500, 330), V(Vowel.A, Vowel.O, Vowel.U), 0.8f, breath: 0.2, vibrato: 0.5,
             attack: 0.08, release: 0.25);
-        GhostVoice.Say(t, 1.15, 0.38, Me, P(400, 420, 330), V(Vowel.U, Vowel.U), 0.35f, breath: 0.35);
+        GhostVoice.Say(t, len * 0.62, 0.4, Me, P(400, 420, 330), V(Vowel.U, Vowel.U), 0.35f, breath: 0.35);
+        GhostVoice.Say(t, len * 0.62 + 0.5, 0.4, Me, P(380, 400, 310), V(Vowel.U, Vowel.U), 0.25f, breath: 0.4);
         Tones.Pluck(t, 0.05, Hz("A4"), 0.4, 0.12f, 0.3, 0.6);
         Tones.Pluck(t, 0.55, Hz("F4"), 0.6, 0.12f, 0.3, 0.8);
     }
@@ -199,7 +201,7 @@ static class ReactionSounds
     static void Frightened(Tape t)
     {
         GhostVoice.Say(t, 0, 0.42, Me, P(700, 1100, 950), V(Vowel.I), 0.8f, breath: 0.2, vibrato: 0, release: 0.08);
-        GhostVoice.Say(t, 0.5, 0.8, Me, P(560, 470), V(Vowel.O, Vowel.U), 0.55f, vibrato: 0.9, vibratoRate: 9, release: 0.25);
+        GhostVoice.Say(t, 0.5, t.Seconds - 0.9, Me, P(560, 470), V(Vowel.O, Vowel.U), 0.55f, vibrato: 0.9, vibratoRate: 9, release: 0.25);
     }
 
     /// <summary>A rumbling tummy and a whiny "mm-aww".</summary>
@@ -255,8 +257,8 @@ static class ReactionSounds
         foreach (var n in new[] { "C4", "E4", "G4" }) Tones.Pad(t, 0, Hz(n), 1.4, 0.1f, 0.3, 0.8);
         Sfx.Twinkle(t, 0.5, Hz("E6"), 0.15f);
         Sfx.Twinkle(t, 1.0, Hz("G6"), 0.15f);
-        Sfx.Twinkle(t, 1.5, Hz("C7"), 0.13f);
-        GhostVoice.Giggle(t, 1.6, Me, 3, 620, 0.5f);
+        Sfx.Twinkle(t, Math.Min(1.5, t.Seconds - 0.5), Hz("C7"), 0.13f);
+        GhostVoice.Giggle(t, t.Seconds - 0.55, Me, 3, 620, 0.5f);
     }
 
     /// <summary>A long stretch, "mmm-aah!", and a bright chime: good morning.</summary>
@@ -348,21 +350,21 @@ static class ReactionSounds
     static void BackFlip(Tape t)
     {
         double len = t.Seconds;
-        GhostVoice.Say(t, 0, 0.2, Me, P(420, 540), V(Vowel.U), 0.6f, aspirate: 0.03);
-        Sfx.Whoosh(t, 0.2, len * 0.5, 500, 2600, 0.5f, 1.4);
-        Sfx.Thump(t, len * 0.68, 160, 0.7f, 0.22);
-        Sfx.Click(t, len * 0.68, 1300, 0.2f);
-        Tones.Pluck(t, len * 0.75, Hz("G5"), 0.12, 0.35f, 0.5, 0.3);
-        Tones.Pluck(t, len * 0.75 + 0.1, Hz("C6"), 0.3, 0.4f, 0.5, 0.45);
+        GhostVoice.Say(t, 0, 0.18, Me, P(420, 540), V(Vowel.U), 0.6f, aspirate: 0.03);
+        Sfx.Whoosh(t, 0.12, len * 0.5, 500, 2600, 0.5f, 1.4);
+        Sfx.Thump(t, len * 0.66, 160, 0.7f, 0.2);
+        Sfx.Click(t, len * 0.66, 1300, 0.2f);
+        Tones.Pluck(t, len * 0.72, Hz("G5"), 0.08, 0.35f, 0.5, 0.15);
+        Tones.Pluck(t, len * 0.72 + 0.08, Hz("C6"), 0.12, 0.4f, 0.5, 0.2);
     }
 
     /// <summary>"Hup!", a swirl of air falling forward, a landing and a "yay".</summary>
     static void FrontFlip(Tape t)
     {
         double len = t.Seconds;
-        GhostVoice.Say(t, 0, 0.2, Me, P(440, 560), V(Vowel.U), 0.6f, aspirate: 0.03);
-        Sfx.Whoosh(t, 0.15, len * 0.5, 2600, 500, 0.5f, 1.4);
-        Sfx.Thump(t, len * 0.63, 160, 0.7f, 0.22);
-        GhostVoice.Say(t, len * 0.7, 0.42, Me, P(440, 640, 600), V(Vowel.I, Vowel.Ae, Vowel.E), 0.7f, release: 0.12);
+        GhostVoice.Say(t, 0, 0.18, Me, P(440, 560), V(Vowel.U), 0.6f, aspirate: 0.03);
+        Sfx.Whoosh(t, 0.1, len * 0.45, 2600, 500, 0.5f, 1.4);
+        Sfx.Thump(t, len * 0.58, 160, 0.7f, 0.2);
+        GhostVoice.Say(t, len * 0.64, Math.Min(0.4, len * 0.3), Me, P(440, 640, 600), V(Vowel.I, Vowel.Ae, Vowel.E), 0.7f, release: 0.1);
     }
 }

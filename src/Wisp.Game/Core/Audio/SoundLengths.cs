@@ -1,51 +1,73 @@
+using Wisp.Game.Character.Rig;
+using static Wisp.Game.Core.Constants;
+
 namespace Wisp.Game.Core.Audio;
 
 /// <summary>
-/// How long each synthesised sound lasts, in seconds: the one place to line sounds up with the ghost's animations.
-/// Rooms wait for a clip's length before paying an activity and ending it, and the stage applauds one second before
-/// a performance's animation ends, so an activity sound should be as long as its animation. Recipes stretch to
-/// whatever length is given here.
+/// How long each synthesised sound lasts, in seconds: the one place where sounds meet the ghost's animations.
+/// A sound that goes with an animation state takes that state's length from <see cref="GhostAnimations.Lengths"/>
+/// (whole loops of it for the activities whose rooms wait for the sound before paying and stopping), so sounds
+/// follow when an animation is retimed; the number beside each is used if the state ever goes missing.
+/// Recipes stretch to whatever length is given here.
 /// </summary>
 static class SoundLengths
 {
     public static readonly IReadOnlyDictionary<string, float> Seconds = new Dictionary<string, float>
     {
-        // Interface and rewards.
+        // Interface and rewards (no animation of their own).
         ["buttonClick"] = 0.12f, ["lightSwitch"] = 0.16f, ["coin"] = 0.45f, ["foodPopUp"] = 0.4f,
-        ["unlockItem"] = 1.1f, ["levelUpTransition"] = 1.6f, ["applause"] = 2.6f,
+        ["unlockItem"] = 1.1f, ["levelUpTransition"] = 1.6f, ["applause"] = 2.6f, ["bubblesPop"] = 1.5f,
+        ["hey"] = 0.55f, ["ballHit"] = 0.3f, ["ballKick"] = 0.4f, ["stretching"] = 3.2f,
 
-        // Reactions to touches and short moods (0.5 to 2 s).
-        ["hey"] = 0.55f, ["shortHeadPunch"] = 0.7f, ["shortStomachPunch"] = 0.7f, ["legsPunch"] = 0.8f,
-        ["slap"] = 0.6f, ["hit"] = 0.7f, ["swoon"] = 1.8f, ["headStars"] = 1.6f, ["fart"] = 1.3f,
-        ["yawn"] = 1.9f, ["sad"] = 1.7f, ["happy"] = 1.3f, ["happines"] = 1.6f, ["excitement"] = 1.5f,
-        ["tickling"] = 1.8f, ["fedUp"] = 1.4f, ["dissatisfaction"] = 1.3f, ["frightened"] = 1.4f,
-        ["hunger"] = 1.8f, ["goToToilet"] = 1.7f, ["idle2"] = 1.8f, ["refusesToEat"] = 1.3f,
-        ["pamperingGrownUp"] = 2.4f, ["adultWakeUp"] = 1.9f, ["falling"] = 1.3f, ["fallingAngry"] = 1.6f,
-        ["fallingEgg"] = 1.5f, ["spin"] = 1.5f, ["feet"] = 1.2f, ["ballHit"] = 0.3f, ["ballKick"] = 0.4f,
-        ["bubblesPop"] = 1.5f, ["scared"] = 3.0f,
+        // Touch reactions, moods and complaints: as long as their states.
+        ["shortHeadPunch"] = State(HEAD_PUNCH, 1.2f), ["babyHeadPunch"] = State(HEAD_PUNCH, 1.2f),
+        ["swoon"] = State(SWOON, 3f), ["babySwoon"] = State(SWOON, 3f),
+        ["slap"] = State(SLAP_LEFT, 1f), ["shortStomachPunch"] = State(SHORT_STOMACH_PUNCH, 1f),
+        ["legsPunch"] = State(LEGS_PUNCH, 1f), ["babyFootPunch"] = State(L_FOOT_PUNCH, 1f), ["hit"] = State(HIT, 1f),
+        ["pamperingGrownUp"] = State(PAMPERING, 2f), ["pamperingBaby"] = State(PAMPERING, 2f),
+        ["tickling"] = State(TICKLING, 2f), ["fart"] = State(FART, 2f),
+        // The stars appear 2.05 s into "Hit&Fall" and circle to its end.
+        ["headStars"] = State(HITFALL, 3.5f, offset: -2.05f),
+        ["scared"] = State(SCARED, 2.5f), ["frightened"] = State(FRIGHTENED, 2.2f),
+        ["yawn"] = State(YAWN, 2.4f), ["sad"] = State(SAD, 2.8f), ["happy"] = State(HAPPY, 2.4f),
+        ["happines"] = State(HAPPINES, 2.6f), ["excitement"] = State(EXCITEMENT, 2f),
+        ["dissatisfaction"] = State(DISSATISFACTION, 2.2f), ["fedUp"] = State(FEDUP, 2.4f),
+        ["hunger"] = State(HUNGRY, 2.6f), ["goToToilet"] = State(TOILET, 2.6f), ["idle2"] = State(IDLE2, 2.6f),
+        ["adultWakeUp"] = State(WAKING_UP, 2.4f), ["babyWakeUp"] = State(WAKING_UP, 2.4f),
+        ["fallingAngry"] = State(FALLING_ANGRY, 2.6f), ["fallingEgg"] = State(FALLING_EGG, 2.6f),
+        ["falling"] = 1.3f, ["spin"] = State(SPIN, 2.6f), ["feet"] = State(FEET_JUMP, 1.8f),
 
         // Food.
-        ["chewing"] = 2.2f, ["eat"] = 2.5f, ["eatBone"] = 2.6f,
+        ["eat"] = State(EAT, 1.5f), ["eatBaby"] = State(EAT, 1.5f), ["chewing"] = State(FOOD, 2.4f),
+        ["eatBone"] = State(EAT_BONE, 2.4f), ["refusesToEat"] = State(REFUSES_TO_EAT, 1.5f),
+        ["babyRefusesToEat"] = State(REFUSES_TO_EAT, 1.5f),
 
-        // Bathroom and toilet.
-        ["splashing"] = 2.5f, ["dolphin"] = 2.0f, ["jellyFish"] = 2.0f, ["ballonFish"] = 2.0f,
-        ["scaryOctopus"] = 2.5f, ["scaryGeyzer"] = 2.5f, ["brushingTeeth"] = 4.0f, ["combHair"] = 3.0f,
-        ["adultToilet"] = 4.0f,
+        // Bathroom, toilet and care. The toilet hides the ghost for the length of its sound.
+        ["splashing"] = 2.5f, ["dolphin"] = State(DOLPHIN, 2.8f), ["jellyFish"] = State(JELLYFISH, 2.6f),
+        ["ballonFish"] = State(BALLON_FISH, 2.4f), ["scaryOctopus"] = State(SCARY_OCTOPUS, 2.5f),
+        ["scaryGeyzer"] = State(SCARY_GEYSER, 2.5f), ["brushingTeeth"] = State(TOOTH_BRUSHING, 2.4f),
+        ["combHair"] = State(COMB_HAIR, 2.4f), ["adultToilet"] = 4.0f, ["babyToilet"] = 3.0f,
+        ["changePampers"] = State(CHANGING_DIAPERS, 2.8f), ["rattle"] = State(RATTLE, 2.4f), ["babySleep"] = 8.0f,
 
-        // Baby: like the adult's, a little shorter where a baby's gestures are.
-        ["babyHeadPunch"] = 0.8f, ["babyFootPunch"] = 0.8f, ["babySwoon"] = 1.6f, ["pamperingBaby"] = 2.0f,
-        ["eatBaby"] = 2.2f, ["babyRefusesToEat"] = 1.4f, ["babyWakeUp"] = 1.8f, ["babyToilet"] = 3.0f,
-        ["changePampers"] = 3.0f, ["rattle"] = 2.0f, ["babySleep"] = 8.0f,
+        // Exercises.
+        ["pushups"] = State(PUSHUPS, 3f), ["squats"] = State(SQUATS, 3f), ["weights"] = State(WEIGHTS, 3f),
+        ["ropeJump"] = State(ROPE, 3f), ["punchingBag"] = State(PUNCHING_BAG, 3f), ["pullUps"] = State(PULL_UPS, 3f),
+        ["abs"] = State(ABS, 3f), ["sixPack"] = State(SIXPACK, 2.4f), ["exercise"] = State(EXERCISE, 3f),
+        ["hulahoop"] = State(HULAHOOP, 3f),
 
-        // Activities (3 to 6 s): the gym, the playground and exercises.
-        ["pushups"] = 4.5f, ["squats"] = 4.5f, ["weights"] = 4.5f, ["ropeJump"] = 4.5f, ["punchingBag"] = 4.5f,
-        ["pullUps"] = 4.5f, ["abs"] = 4.5f, ["sixPack"] = 4.5f, ["exercise"] = 4.5f, ["hulahoop"] = 4.5f,
-        ["stretching"] = 3.2f, ["running"] = 5.0f, ["juggle"] = 5.0f, ["trampoline"] = 4.5f,
-        ["backFlip"] = 2.0f, ["frontFlip"] = 2.0f, ["scaredOfHand"] = 3.5f, ["sacedOfWitch"] = 4.0f,
+        // Activities that loop their state until the room stops them when the sound has run its course.
+        ["juggle"] = State(GYMJUGGLING, 1.8f, loops: 3), ["running"] = State(TREADMILL, 0.8f, loops: 6),
+        ["trampoline"] = State(TRAMPOLINE, 1.2f, loops: 4), ["scaredOfHand"] = State(SCARED_OF_HAND, 3f),
+        ["sacedOfWitch"] = State(SCARED_OF_WITCH, 3f, loops: 2),
+        // The spin: one back flip, then one front flip.
+        ["backFlip"] = 1.2f, ["frontFlip"] = 1.4f,
 
-        // Performances on the stage (the flute is played twice in a row).
-        ["drum1"] = 9.0f, ["drum2"] = 9.0f, ["drums"] = 8.0f, ["piano"] = 9.0f, ["flute"] = 5.0f,
-        ["dance"] = 8.0f, ["dance1"] = 9.0f, ["dance2"] = 9.0f,
+        // Performances on the stage: one loop of the state (the stage applauds a second before its end).
+        ["drum1"] = State(GhostAnimations.DRUM_1, 10f), ["drum2"] = State(GhostAnimations.DRUM_2, 10f),
+        ["drums"] = State(DRUMS, 10f), ["piano"] = State(PIANO, 10f), ["dance"] = State(DANCE, 8f),
+        ["dance1"] = State(DANCE_1, 10f), ["dance2"] = State(DANCE_2, 10f),
+        // The stage plays the flute twice, the second time a second before the first ends.
+        ["flute"] = 5.4f,
 
         // Music loops: whole bars at each tune's tempo.
         ["backgroundMusic"] = 38.4f,      // 16 bars of 4/4 at 100 beats a minute
@@ -55,4 +77,7 @@ static class SoundLengths
 
     /// <summary>The length of a sound; a name missing from the table gets one second (and the bank logs it).</summary>
     public static float Of(string name) => Seconds.TryGetValue(name, out var s) ? s : 1f;
+
+    static float State(string state, float fallback, int loops = 1, float offset = 0f) =>
+        (GhostAnimations.Lengths.TryGetValue(state, out var s) ? s : fallback) * loops + offset;
 }

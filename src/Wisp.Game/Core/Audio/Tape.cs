@@ -120,59 +120,44 @@ sealed class Tape
     public float Random(double min, double max) => (float)(min + rng.NextDouble() * (max - min));
 
     /// <summary>
-    /// The finished clip: NaNs cleared, the offset removed (20 Hz high-pass, then the mean), the top octave softened
-    /// (filters run twice round a loop, the first turn only to settle them, so the seam stays continuous), scaled so the peak reaches <paramref name="peak"/> unless the RMS would pass
-    /// <paramref name="rms"/>, and faded over a few milliseconds at each end unless it loops.
+    /// The finished clip: NaNs cleared, the offset removed (a 20 Hz high-pass, then the mean), the top octave
+    /// softened (a gentle low-pass at 14 kHz: nothing the game needs lives up there, and it keeps noise from hissing),
+    /// scaled so the peak reaches <paramref name="peak"/> unless the RMS would pass <paramref name="rms"/>, and faded
+    /// over a few milliseconds at each end unless it loops. On a loop the filters first run over its last quarter
+    /// second, so they enter the start already settled and the seam stays continuous.
     /// </summary>
     public AudioClip ToClip(string name, float peak, float rms)
     {
         var d = data;
-        for (int i = 0; i < d.Length; i++) if (!float.IsFinite(d[i])) d[i] = 0;
-        RemoveOffset(d);
-        SoftenTop(d);
-
-        float p = 0;
-        double sum = 0;
-        foreach (var s in d)
-        {
-            p = Math.Max(p, Math.Abs(s));
-            sum += s * s;
-        }
-        float r = (float)Math.Sqrt(sum / d.Length);
-        if (p > 1e-9f)
-        {
-            float g = peak / p;
-            if (r * g > rms) g = rms / r;
-            for (int i = 0; i < d.Length; i++) d[i] *= g;
-        }
-        if (!loop) EdgeFades(d, (int)(EdgeFadeSeconds * rate));
-        return AudioClip.FromSamples(name, d, 1, rate);
-    }
-
-    void RemoveOffset(float[] d)
-    {
         double a = 1 - Math.Exp(-2 * Math.PI * 20.0 / rate);
         double low = 0;
+        var top = Biquad.Low(14000, rate);
         if (loop)
-            foreach (var s in d) low += a * (s - low); // settle the filter on one turn of the loop first
+            for (int i = Math.Max(0, d.Length - rate / 4); i < d.Length; i++)
+            {
+                float x = float.IsFinite(d[i]) ? d[i] : 0f;
+                low += a * (x - low);
+                top.Process(x - low);
+            }
+        double sum = 0, square = 0, max = 0;
         for (int i = 0; i < d.Length; i++)
         {
-            low += a * (d[i] - low);
-            d[i] = (float)(d[i] - low);
+            float x = float.IsFinite(d[i]) ? d[i] : 0f;
+            low += a * (x - low);
+            float y = top.Process(x - low);
+            d[i] = y;
+            sum += y;
+            square += (double)y * y;
+            max = Math.Max(max, Math.Abs(y));
         }
-        double mean = 0;
-        foreach (var s in d) mean += s;
-        mean /= d.Length;
-        for (int i = 0; i < d.Length; i++) d[i] = (float)(d[i] - mean);
-    }
-
-    /// <summary>A gentle low-pass at 14 kHz: nothing the game needs lives up there, and it keeps noise from hissing.</summary>
-    void SoftenTop(float[] d)
-    {
-        var lp = Biquad.Low(14000, rate);
-        if (loop)
-            foreach (var s in d) lp.Process(s);
-        for (int i = 0; i < d.Length; i++) d[i] = lp.Process(d[i]);
+        double mean = sum / d.Length;
+        double r = Math.Sqrt(Math.Max(0, square / d.Length - mean * mean));
+        double p = max + Math.Abs(mean);
+        double g = p > 1e-9 ? peak / p : 1;
+        if (r * g > rms) g = rms / r;
+        for (int i = 0; i < d.Length; i++) d[i] = (float)((d[i] - mean) * g);
+        if (!loop) EdgeFades(d, (int)(EdgeFadeSeconds * rate));
+        return AudioClip.FromSamples(name, d, 1, rate);
     }
 
     static void EdgeFades(float[] d, int n)

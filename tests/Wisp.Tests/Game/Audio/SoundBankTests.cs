@@ -1,4 +1,6 @@
 using Wisp.Engine.Audio;
+using Wisp.Game.Character.Rig;
+using Wisp.Game.Core;
 using Wisp.Game.Core.Audio;
 
 namespace Wisp.Tests.Game.Audio;
@@ -114,6 +116,26 @@ public class SoundBankTests
         var a = Bank.Get(adult)!.Samples;
         Assert.True(Rms(b, 0, b.Length) < Rms(a, 0, a.Length), $"{baby} is not softer than {adult}");
         Assert.True(Peak(b) <= 0.7f + 1e-6f, $"{baby} peaks at {Peak(b)}");
+    }
+
+    /// <summary>Rooms stop a looping activity when its sound ends, and the stage applauds a second before a
+    /// performance's state ends: each sound must end on a loop boundary of its animation.</summary>
+    [Theory]
+    [InlineData("juggle", Constants.GYMJUGGLING)]
+    [InlineData("running", Constants.TREADMILL)]
+    [InlineData("trampoline", Constants.TRAMPOLINE)]
+    [InlineData("scaredOfHand", Constants.SCARED_OF_HAND)]
+    [InlineData("sacedOfWitch", Constants.SCARED_OF_WITCH)]
+    [InlineData("dance", Constants.DANCE)]
+    [InlineData("dance1", Constants.DANCE_1)]
+    [InlineData("dance2", Constants.DANCE_2)]
+    [InlineData("piano", Constants.PIANO)]
+    [InlineData("drum1", GhostAnimations.DRUM_1)]
+    [InlineData("drum2", GhostAnimations.DRUM_2)]
+    public void An_activity_sound_lasts_whole_loops_of_its_animation(string sound, string state)
+    {
+        double loops = Bank.Get(sound)!.length / GhostAnimations.Lengths[state];
+        Assert.True(loops >= 1 && Math.Abs(loops - Math.Round(loops)) < 0.01, $"{sound} lasts {loops:0.###} loops of {state}");
     }
 
     [Fact]

@@ -1,0 +1,44 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Wisp.Game.Core.Audio;
+
+namespace Wisp.Bench.Audio;
+
+/// <summary>
+/// The sound bank at start-up: every sound and the three music loops synthesised on all cores, and the longest
+/// single sounds alone. The cold figure (the first build of a process, before the runtime has optimised the
+/// synthesis code) is what a player waits for; run with <c>--filter *SoundBank*</c>.
+/// </summary>
+[MemoryDiagnoser]
+public class SoundBankBenchmarks
+{
+    Recipe room, piano, applause;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        room = SoundBank.Recipes.Single(r => r.name == "backgroundMusic");
+        piano = SoundBank.Recipes.Single(r => r.name == "piano");
+        applause = SoundBank.Recipes.Single(r => r.name == "applause");
+    }
+
+    [Benchmark(Description = "whole bank, parallel")]
+    public int WholeBank() => SoundBank.Build().Clips.Count;
+
+    [Benchmark(Description = "room music loop (38.4 s)")]
+    public int RoomMusic() => SoundBank.Make(room).samples;
+
+    [Benchmark(Description = "piano performance (10 s)")]
+    public int Piano() => SoundBank.Make(piano).samples;
+
+    [Benchmark(Description = "applause (2.6 s)")]
+    public int Applause() => SoundBank.Make(applause).samples;
+}
+
+/// <summary>The first build in a fresh process, as at start-up: one launch, one build, no warm-up.</summary>
+[SimpleJob(RunStrategy.ColdStart, launchCount: 5, warmupCount: 0, iterationCount: 1)]
+public class SoundBankColdStartBenchmarks
+{
+    [Benchmark(Description = "whole bank, first build of a process")]
+    public int FirstBuild() => SoundBank.Build().Clips.Count;
+}
