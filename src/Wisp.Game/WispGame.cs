@@ -11,6 +11,7 @@ public static class WispGame
     /// developers only: a player pressing F9 must not land in a test stage.</summary>
     public static void Install(World world, bool developerTools = false)
     {
+        Core.GamePrewarm.StartSounds();
         Scenes.SceneRegistry.RegisterAll(world.Scenes, developerTools);
     }
 

@@ -142,6 +142,24 @@ public sealed class AssetStore
         lock (gate) return SvgTexture(TextKey(key, svgText), () => FromText(key, svgText), CheckScale(scale ?? this.scale));
     }
 
+    /// <summary>
+    /// Rasterises SVG files on a worker thread at the current render scale, so the scenes that use them later
+    /// find their textures cached. The cache lock is taken per file, so drawing never waits long. Files that fail
+    /// are reported as usual; a change of render scale meanwhile just makes the work useless, never wrong.
+    /// </summary>
+    public Task Prewarm(IEnumerable<string> relativePaths)
+    {
+        var paths = relativePaths.ToList();
+        return Task.Run(() =>
+        {
+            foreach (var path in paths)
+            {
+                try { LoadSvg(path); }
+                catch (Exception e) { Core.Log.Warn($"Prewarming {path} failed: {e.Message}"); }
+            }
+        });
+    }
+
     /// <summary>The SVG's own size in reference pixels (the placeholder's, 100 x 100, when it cannot be read).</summary>
     public Vector2 SvgSize(string relativePath)
     {

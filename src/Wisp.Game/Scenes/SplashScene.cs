@@ -14,6 +14,7 @@ public sealed class SplashScene : ISceneBuilder
     public void Build(Scene scene)
     {
         PersistentObjects.Ensure();
+        GamePrewarm.StartScenes(scene.world.Service<Engine.Assets.AssetStore>());
         SceneKit.Camera(Color.Hex("#5b58a6"));
 
         var splash = new GameObject("Hide_Splash").AddComponent<Hide_Splash>();

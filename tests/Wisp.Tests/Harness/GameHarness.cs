@@ -25,6 +25,7 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness(MemorySettingsStore? store = null, DateTime? start = null, int seed = 1, bool installGame = true, bool developerTools = false)
     {
+        Wisp.Game.Core.GamePrewarm.enabled = false;
         oldSink = Log.Sink;
         Log.Sink = line => { lock (Logs) Logs.Add(line); };
         Clock = new FakeClock(start ?? new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Local));

@@ -1,0 +1,44 @@
+using Wisp.Engine.Assets;
+using Wisp.Game.Character.Rig;
+using Wisp.Game.Core.Audio;
+
+namespace Wisp.Game.Core;
+
+/// <summary>
+/// Work the first rooms would otherwise do while the player waits: the sound bank, the ghosts' animation
+/// controllers and the art of the hatching scene, the living room, the ghosts and the HUD. Started while the
+/// splash shows its loading animation, on worker threads; every piece is also made on demand if it is not
+/// ready in time.
+/// </summary>
+public static class GamePrewarm
+{
+    static readonly string[] ArtFolders = { "Art/Ghost/Adult", "Art/Ghost/Baby", "Art/Ghost/Props", "Art/Ghost/Instruments",
+        "Art/Scenes", "Art/Rooms/LivingRoom", "Art/UI", "Art/Wheel" };
+
+    /// <summary>Off in tests, where every world would warm the same art again for nothing.</summary>
+    public static bool enabled = true;
+
+    /// <summary>Starts the sound bank at once: it is needed by the first scene's music player.</summary>
+    public static void StartSounds()
+    {
+        if (enabled) SoundBank.Preload();
+    }
+
+    public static void StartScenes(AssetStore assets)
+    {
+        if (!enabled) return;
+        Task.Run(() => { GhostAnimations.Adult(); GhostAnimations.Baby(); });
+        assets.Prewarm(ArtFiles(assets.contentRoot));
+    }
+
+    static IEnumerable<string> ArtFiles(string contentRoot)
+    {
+        foreach (var folder in ArtFolders)
+        {
+            var full = Path.Combine(contentRoot, folder);
+            if (!Directory.Exists(full)) continue;
+            foreach (var file in Directory.EnumerateFiles(full, "*.svg", SearchOption.AllDirectories))
+                yield return Path.GetRelativePath(contentRoot, file).Replace('\\', '/');
+        }
+    }
+}
