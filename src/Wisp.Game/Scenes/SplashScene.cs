@@ -16,6 +16,7 @@ public sealed class SplashScene : ISceneBuilder
         PersistentObjects.Ensure();
         GamePrewarm.StartScenes(scene.world.Service<Engine.Assets.AssetStore>());
         SceneKit.Camera(Color.Hex("#5b58a6"));
+        new GameObject("NotificationManager").AddComponent<NotificationManager>();
 
         var splash = new GameObject("Hide_Splash").AddComponent<Hide_Splash>();
         var canvas = UI.CreateCanvas("Canvas");
