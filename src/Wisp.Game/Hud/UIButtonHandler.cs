@@ -9,7 +9,7 @@ using Wisp.Engine.Storage;
 using Wisp.Engine.UI;
 using Wisp.Game.Ads;
 using Wisp.Game.Core;
-using Ghost = Wisp.Game.Character.Character;
+using Ghost = Wisp.Game.Character.GhostCharacter;
 
 namespace Wisp.Game.Hud;
 
@@ -206,5 +206,6 @@ public partial class UIButtonHandler : Behaviour
         o != null && index < o.transform.ChildCount ? o.transform.GetChild(index).gameObject : null;
 
     /// <summary>The ghost of the room, when there is one.</summary>
-    static Ghost? TheGhost => Component.Alive(Ghost.instance) ? Ghost.instance : null;
+    /// <summary>The room's ghost, the adult or the baby before it grows up.</summary>
+    static Ghost? TheGhost => Component.Alive(Ghost.current) ? Ghost.current : null;
 }

@@ -166,8 +166,7 @@ public sealed partial class LivingRoom : Behaviour
 
     /// <summary>The room's ghost: the adult, or the baby before it grows up.</summary>
     public static Character.GhostCharacter? Ghost =>
-        Alive(Character.Character.instance) ? Character.Character.instance
-        : Alive(Character.CharacterBaby.instance) ? Character.CharacterBaby.instance : null;
+        Alive(Character.GhostCharacter.current) ? Character.GhostCharacter.current : null;
 
     void FrightenGhost()
     {
