@@ -122,10 +122,37 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         {
             FrameDrawList.Build(world, frame);
             renderer.Draw(frame, box);
+            UploadAhead();
         }
         catch (Exception e)
         {
             Log.WarnOnce("window-draw", $"Drawing a frame failed: {e}");
+        }
+    }
+
+    readonly List<Wisp.Engine.Rendering.Texture> uploadQueue = new();
+    int uploadIndex, framesSinceQueue = int.MaxValue / 2;
+
+    /// <summary>
+    /// Uploads a few textures a frame that the asset store has rasterised ahead (the next rooms' art) but nothing
+    /// has drawn yet, so the frame that switches scenes does not pay for all of them at once.
+    /// </summary>
+    void UploadAhead()
+    {
+        if (renderer == null) return;
+        if (++framesSinceQueue >= 30 && uploadIndex >= uploadQueue.Count)
+        {
+            framesSinceQueue = 0;
+            uploadQueue.Clear();
+            uploadIndex = 0;
+            world.Service<Wisp.Engine.Assets.AssetStore>().CollectCurrentTextures(uploadQueue);
+        }
+        for (int done = 0; done < 3 && uploadIndex < uploadQueue.Count; uploadIndex++)
+        {
+            var t = uploadQueue[uploadIndex];
+            if (t.Released || t.gpuVersion == t.Version) continue;
+            renderer.Textures.Get(t);
+            done++;
         }
     }
 

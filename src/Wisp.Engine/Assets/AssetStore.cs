@@ -160,6 +160,15 @@ public sealed class AssetStore
         });
     }
 
+    /// <summary>Adds the SVG textures cached at the current render scale to <paramref name="into"/>
+    /// (the host uploads them to the GPU ahead of the scenes that will draw them).</summary>
+    public void CollectCurrentTextures(List<Texture> into)
+    {
+        lock (gate)
+            foreach (var kv in svgTextures)
+                if (kv.Key.scale == scale) into.Add(kv.Value);
+    }
+
     /// <summary>The SVG's own size in reference pixels (the placeholder's, 100 x 100, when it cannot be read).</summary>
     public Vector2 SvgSize(string relativePath)
     {
