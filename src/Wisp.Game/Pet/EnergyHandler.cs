@@ -146,6 +146,13 @@ public sealed class EnergyHandler : Behaviour
         else StartDecay();
     }
 
+    /// <summary>Closing the window goes straight to quitting, with no trip to the background first: the
+    /// reminders must still be scheduled.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (instance == this) GameClosingFunctions();
+    }
+
     /// <summary>Stops the decay and schedules the reminders: the game is going away.</summary>
     public void GameClosingFunctions()
     {

@@ -196,6 +196,14 @@ public sealed class EnergyHandlerTests : IDisposable
     }
 
     [Fact]
+    public void Quitting_without_going_to_the_background_still_schedules_the_reminders()
+    {
+        Start();
+        h.World.Quit();
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, h.Notifications.Book.Pending.Select(r => r.id));
+    }
+
+    [Fact]
     public void A_second_keeper_removes_itself()
     {
         Start();
