@@ -49,4 +49,19 @@ public sealed class LivingRoomPlayTests
         Assert.False(hud.isMicrophoneEnabled);
         Assert.Same(hud.spriteMicrophoneDisabled, IconOf(hud.microphoneButton));
     }
+
+    [Fact]
+    public void The_ghosts_speech_balloon_stays_under_an_open_panel()
+    {
+        using var h = Enter(300);
+        Tap(h, "settingsButton");
+        h.StepSeconds(1f);
+        DialogueBalloon.instance!.ShowDialogue("Let’s have fun"); // a complaint while the player reads the settings
+        h.StepSeconds(1f);
+        var items = new DrawListBuilder().Build(h.World).items;
+        int balloon = items.FindIndex(i => i.text == "Let’s have fun");
+        int panel = items.FindIndex(i => i.text == "Settings");
+        Assert.True(balloon >= 0 && panel >= 0);
+        Assert.True(balloon < panel, "the balloon is drawn over the settings panel");
+    }
 }
