@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Wisp.Engine.Animation;
+using Wisp.Engine.Audio;
 using Wisp.Engine.Assets;
 using Wisp.Engine.Core;
 using Wisp.Engine.Rendering;
@@ -195,17 +196,18 @@ public sealed class LivingRoomScene : ISceneBuilder
         strip.rectTransform!.At(SideX + 90 + width / 2f, y, width, height);
         var shownX = strip.rectTransform.LocalPosition.X;
         var hiddenX = -SceneKit.Width / 2f - width / 2f - 20f;
-        var moves = new (string name, string icon, string face, string state)[]
+        // Each move with a sound of the bank that fits it in length.
+        var moves = new (string name, string icon, string face, string state, Func<Core.Audio.AudioManager, AudioClip?> sound)[]
         {
-            ("btnJump", "Trampoline", "ButtonYellow", Constants.JUMP),
-            ("btnFlip", "Spin", "ButtonBlue", Constants.FRONT_FLIP),
-            ("btnHulaHoop", "Juggle", "ButtonPink", Constants.HULAHOOP),
-            ("btnJoy", "Dance", "ButtonLilac", Constants.JOY),
+            ("btnJump", "Trampoline", "ButtonYellow", Constants.JUMP, a => a.excitement),
+            ("btnFlip", "Spin", "ButtonBlue", Constants.FRONT_FLIP, a => a.frontFlip),
+            ("btnHulaHoop", "Juggle", "ButtonPink", Constants.HULAHOOP, a => a.hulahoop),
+            ("btnJoy", "Dance", "ButtonLilac", Constants.JOY, a => a.happy),
         };
         for (int i = 0; i < moves.Length; i++)
         {
             var m = moves[i];
-            var b = SceneKit.RoundButton(m.name, strip.transform, m.face, m.icon, () => PlayExtra(m.state));
+            var b = SceneKit.RoundButton(m.name, strip.transform, m.face, m.icon, () => PlayExtra(m.state, m.sound));
             b.rectTransform!.In(20 + i * 155, 20, 150, 150);
         }
         var anim = strip.gameObject.AddComponent<Animator>();
@@ -214,7 +216,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         return strip.gameObject;
     }
 
-    static void PlayExtra(string state)
+    static void PlayExtra(string state, Func<Core.Audio.AudioManager, AudioClip?> sound)
     {
         var ghost = LivingRoom.Ghost;
         if (ghost == null) return;
@@ -223,7 +225,10 @@ public sealed class LivingRoomScene : ISceneBuilder
             UIButtonHandler.instance?.ShowItemPurchasePanel("", false, "Wake me up");
             return;
         }
+        // The move starts from idle only; a press while one runs must not restart its sound.
+        bool starts = ghost.IsIdle;
         ghost.PlayAnimation(state);
+        if (starts && Core.Audio.AudioManager.instance is { } audio) ghost.PlayCharacterSound(sound(audio), 0f);
     }
 
     static Sprite StripArt(float w, float h) => SceneKit.Assets.SvgSpriteFromText("LivingRoom/AnimationsStrip",

@@ -64,4 +64,27 @@ public sealed class LivingRoomPlayTests
         Assert.True(balloon >= 0 && panel >= 0);
         Assert.True(balloon < panel, "the balloon is drawn over the settings panel");
     }
+
+    public static TheoryData<int, string, string, string> ExtraMoves => new()
+    {
+        { 0, "btnJump", Constants.JUMP, "excitement" },
+        { 0, "btnFlip", Constants.FRONT_FLIP, "frontFlip" },
+        { 300, "btnHulaHoop", Constants.HULAHOOP, "hulahoop" },
+        { 300, "btnJoy", Constants.JOY, "happy" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExtraMoves))]
+    public void The_extra_animations_play_with_their_sound(int xp, string button, string state, string clip)
+    {
+        using var h = Enter(xp);
+        Tap(h, "btnAnimations");
+        h.StepSeconds(0.6f);
+        var sounds = Wisp.Engine.Audio.AudioSystem.Of(h.World).Recording!;
+        sounds.ClearEvents();
+        Tap(h, button);
+        h.StepSeconds(0.2f);
+        Assert.True(GhostCharacter.current!.IsInState(state));
+        Assert.Contains(sounds.Plays(clip), e => e.source == GhostCharacter.current.gameObject.name);
+    }
 }
