@@ -187,11 +187,12 @@ public sealed class LivingRoomScene : ISceneBuilder
         return b;
     }
 
-    /// <summary>A strip of extra animations that slides in beside the animations button.</summary>
+    /// <summary>A strip of extra animations that slides in from the left edge, below the ghost's feet (level with the
+    /// gift box), so the ghost it sets moving stays in sight and can still be touched.</summary>
     static GameObject AnimationsPanel(Transform canvas)
     {
         const float width = 640f, height = 190f;
-        float y = SideTop + 2 * SideStep;
+        const float y = 1420f;
         var strip = UI.CreateImage("panelAnimations", canvas, StripArt(width, height));
         strip.rectTransform!.At(SideX + 90 + width / 2f, y, width, height);
         var shownX = strip.rectTransform.LocalPosition.X;

@@ -5,6 +5,7 @@ using Wisp.Engine.UI;
 using Wisp.Game.Character;
 using Wisp.Game.Core;
 using Wisp.Game.Hud;
+using Wisp.Game.Rooms;
 using Wisp.Tests.Harness;
 
 namespace Wisp.Tests.Game.Rooms;
@@ -86,5 +87,19 @@ public sealed class LivingRoomPlayTests
         h.StepSeconds(0.2f);
         Assert.True(GhostCharacter.current!.IsInState(state));
         Assert.Contains(sounds.Plays(clip), e => e.source == GhostCharacter.current.gameObject.name);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(300)]
+    public void The_open_animations_panel_leaves_the_ghosts_face_in_sight_and_in_reach(int xp)
+    {
+        using var h = Enter(xp);
+        Tap(h, "btnAnimations");
+        h.StepSeconds(1f);
+        Assert.True(LivingRoom.instance!.isAnimationsOpen);
+        Tap(h, "Head");
+        h.StepSeconds(0.2f);
+        Assert.True(GhostCharacter.current!.IsInState(Constants.HEAD_PUNCH));
     }
 }
