@@ -17,6 +17,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
     readonly string path;
     readonly string backupPath;
     bool dirty;
+    bool failing; // the last save failed: said once, not at every retry
     float dirtySince = -1f;
     float lastTick;
 
@@ -118,10 +119,13 @@ public sealed class FileSettingsStore : MemorySettingsStore
             File.Move(temp, path, overwrite: true);
             dirty = false;
             dirtySince = -1f;
+            if (failing) Log.Info($"Settings: {path} saved again");
+            failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings: saving {path} failed, will retry: {e.Message}");
+            if (!failing) Log.Error($"Settings: saving {path} failed, will keep retrying: {e.Message}");
+            failing = true;
             dirtySince = lastTick;
         }
     }
