@@ -21,6 +21,8 @@ namespace Wisp.Game.Scenes;
 public sealed class LivingRoomScene : ISceneBuilder
 {
     public const int GhostSortingOrder = 100;
+    /// <summary>The speech balloon's canvas: above the room buttons (5), below the HUD (10).</summary>
+    public const int BalloonSortingOrder = 8;
     public static readonly Vector2 FloorPoint = new(540, 1250);
     static readonly Vector2 WheelCentre = new(540, 900);
 
@@ -156,7 +158,8 @@ public sealed class LivingRoomScene : ISceneBuilder
     {
         var adult = Pet.XpLevel.IsAdult(Settings.GetInt(Constants.XP_LEVEL));
         float tip = adult ? 850f - 40f : 998f - 40f;
-        var canvas = UI.CreateCanvas("DialogueCanvas", sortingOrder: 20);
+        // Over the room's own buttons, under the HUD: a complaint must not cover an open panel.
+        var canvas = UI.CreateCanvas("DialogueCanvas", sortingOrder: BalloonSortingOrder);
         var balloon = SceneKit.Image("DialogueBalloon", canvas.transform, "UI/SpeechBalloon.svg");
         balloon.rectTransform!.At(540, tip - 65 - 120, 520, 240);
         var tail = SceneKit.Image("Tail", balloon.transform, "UI/SpeechBalloonTail.svg");
