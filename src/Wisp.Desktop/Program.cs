@@ -96,6 +96,7 @@ public static class Program
         PlatformServices.Shutdown(world);
         world.Shutdown(); // objects hear OnDestroy, so shared instances do not outlive their world
         if (runner?.FailureMessage is { } failure) log.FileOnly(failure);
+        timings.Frames.Log();
         Log.Info($"Wisp exits with status {code}");
         return code;
     }

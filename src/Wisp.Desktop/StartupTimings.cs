@@ -15,12 +15,16 @@ public sealed class StartupTimings
     Scene? sceneBefore;
     long frameStarted;
 
+    /// <summary>Frame times per scene, logged at exit.</summary>
+    public FrameStats Frames { get; } = new();
+
     /// <summary>Call before the world steps (steps that catch up before one drawing count together).</summary>
     public void BeginFrame(World world)
     {
         if (frameStarted != 0) return;
         sceneBefore = world.Scenes.ActiveScene;
         frameStarted = Stopwatch.GetTimestamp();
+        Frames.FrameStarted(sceneBefore?.name, frameStarted);
     }
 
     /// <summary>Call once the frame has been drawn (or, headless, stepped).</summary>

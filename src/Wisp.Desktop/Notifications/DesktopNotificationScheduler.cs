@@ -17,6 +17,7 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler, IFram
     readonly Func<DateTime> now;
     readonly string appName;
     float nextPoll;
+    readonly Task cancelLeftTimers;
 
     public DesktopNotificationScheduler(string dataDirectory, Func<DateTime> now, string appName)
     {
@@ -24,7 +25,8 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler, IFram
         this.now = now;
         this.appName = appName;
         // The game is running again: it posts its own reminders, so the timers left for a closed game go.
-        Task.Run(() => { foreach (var r in book.Pending) CancelTimer(r.id); });
+        var left = book.Pending.Select(r => r.id).ToList();
+        cancelLeftTimers = Task.Run(() => { foreach (var id in left) CancelTimer(id); });
     }
 
     public int Order => 900;
@@ -47,6 +49,8 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler, IFram
     /// <summary>The game is closing: what is still pending is handed to the user's systemd.</summary>
     public void HandOver()
     {
+        // A game closed right after it opened: the old timers must be gone before the new ones are set.
+        cancelLeftTimers.Wait(TimeSpan.FromSeconds(10));
         if (book.Pending.Count == 0) return;
         if (!HasUserSystemd())
         {

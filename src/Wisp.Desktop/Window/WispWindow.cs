@@ -227,6 +227,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     {
         if (runner != null || pause == appPaused) return;
         appPaused = pause;
+        Log.Info(pause ? "Window: in the background, the game pauses" : "Window: in the foreground, the game resumes");
         world.SetPaused(pause);
     }
 

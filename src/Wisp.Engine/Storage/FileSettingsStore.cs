@@ -17,6 +17,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
     readonly string path;
     readonly string backupPath;
     bool dirty;
+    bool failing; // the last save failed: said once, not at every retry
     float dirtySince = -1f;
     float lastTick;
 
@@ -33,6 +34,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
     void Load()
     {
         if (TryRead(path, out var main)) { Replace(main!); return; }
+        if (!File.Exists(path) && !File.Exists(backupPath) && !CanList(Path.GetDirectoryName(path)!)) return;
         if (File.Exists(path)) SetAside(path);
         if (TryRead(backupPath, out var backup))
         {
@@ -43,6 +45,27 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
         if (File.Exists(backupPath)) SetAside(backupPath);
     }
+
+    /// <summary>A data directory that cannot be listed hides whether a save is there: the game starts fresh in
+    /// memory, and the first save that gets through sets whatever file it finds aside before replacing it.</summary>
+    bool CanList(string directory)
+    {
+        try
+        {
+            using var e = Directory.EnumerateFileSystemEntries(directory).GetEnumerator();
+            e.MoveNext();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings: the data directory {directory} cannot be read ({e.Message}); " +
+                "the game starts without the saved data and will not save over it");
+            setAsideBeforeWrite = true;
+            return false;
+        }
+    }
+
+    bool setAsideBeforeWrite;
 
     void Replace(SettingsData loaded)
     {
@@ -108,6 +131,12 @@ public sealed class FileSettingsStore : MemorySettingsStore
                 w.Flush();
                 fs.Flush(flushToDisk: true);
             }
+            if (setAsideBeforeWrite)
+            {
+                if (File.Exists(path)) SetAside(path);
+                if (File.Exists(backupPath)) SetAside(backupPath);
+                setAsideBeforeWrite = false;
+            }
             // The current file is known good (it loaded or we wrote it): it becomes the backup first.
             if (File.Exists(path))
             {
@@ -118,10 +147,13 @@ public sealed class FileSettingsStore : MemorySettingsStore
             File.Move(temp, path, overwrite: true);
             dirty = false;
             dirtySince = -1f;
+            if (failing) Log.Info($"Settings: {path} saved again");
+            failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings: saving {path} failed, will retry: {e.Message}");
+            if (!failing) Log.Error($"Settings: saving {path} failed, will keep retrying: {e.Message}");
+            failing = true;
             dirtySince = lastTick;
         }
     }

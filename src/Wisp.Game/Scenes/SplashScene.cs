@@ -14,7 +14,6 @@ public sealed class SplashScene : ISceneBuilder
     public void Build(Scene scene)
     {
         PersistentObjects.Ensure();
-        GamePrewarm.StartScenes(scene.world.Service<Engine.Assets.AssetStore>());
         SceneKit.Camera(Color.Hex("#5b58a6"));
         new GameObject("NotificationManager").AddComponent<NotificationManager>();
 
@@ -47,6 +46,8 @@ public sealed class SplashScene : ISceneBuilder
 
         splash.panelPermissions = PermissionPanel(root, splash);
         splash.imageFade = SceneKit.FullScreen("imageFade", root, null, Color.black with { a = 0f });
+        // Only now, so the splash's own art is not queued behind the next rooms' art.
+        GamePrewarm.StartScenes(scene.world.Service<Engine.Assets.AssetStore>());
     }
 
     /// <summary>Explains a denied storage permission; platforms without runtime permissions never show it.</summary>

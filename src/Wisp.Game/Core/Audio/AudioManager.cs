@@ -76,7 +76,21 @@ public sealed class AudioManager : Behaviour
         music.playOnAwake = false;
         music.loop = true;
         music.outputGroup = AudioGroup.Music;
+        // The first scene should not wait for the bank being built on worker threads: it gets its clips and
+        // its music a moment later. (Without the warm-up, as in tests, the bank is built here and now.)
+        if (SoundBank.IsReady || !GamePrewarm.enabled) FillClips(SoundBank.Shared);
+        else
+        {
+            SoundBank.Preload();
+            StartRoutine(FillWhenReady());
+        }
+    }
+
+    System.Collections.IEnumerator FillWhenReady()
+    {
+        yield return Wait.Until(() => SoundBank.IsReady);
         FillClips(SoundBank.Shared);
+        if (World.Current?.Scenes.ActiveScene is { } scene) OnSceneLoaded(scene);
     }
 
     /// <summary>Puts the bank's clip into every clip field that scene data left empty.</summary>
@@ -111,6 +125,7 @@ public sealed class AudioManager : Behaviour
     {
         if (!Alive(music) || !music!.isActiveAndEnabled) return;
         if (Settings.GetInt(Constants.MUSIC, 1) != 1) return;
+        if (music.clip == null) return; // the bank is still being built; the music starts when it is ready
         if (!music.isPlaying) music.Play();
     }
 

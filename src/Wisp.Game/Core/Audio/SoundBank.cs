@@ -34,6 +34,9 @@ public sealed class SoundBank
 
     /// <summary>Starts building the shared bank in the background, so it is ready (or nearly) when the first
     /// <see cref="AudioManager"/> wakes. Safe to call any number of times.</summary>
+    /// <summary>True once the shared bank has been built.</summary>
+    public static bool IsReady => shared.IsValueCreated;
+
     public static Task Preload() => shared.IsValueCreated ? Task.CompletedTask : Task.Run(() => shared.Value);
 
     /// <summary>Wall-clock time the build took.</summary>

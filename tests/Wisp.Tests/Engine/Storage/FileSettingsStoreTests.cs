@@ -114,6 +114,23 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_keeps_failing_is_reported_once_and_its_recovery_too()
+    {
+        var s = new FileSettingsStore(dir);
+        var blocker = MainFile + ".tmp";
+        Directory.CreateDirectory(blocker); // the temporary file cannot be created while a directory holds its name
+        s.SetInt("Coins", 5);
+        for (int i = 0; i < 100; i++) s.Tick(i * 0.1f); // ten seconds of frames, a retry at each autosave delay
+        s.Save();
+        Assert.Single(logs, l => l.Contains("saving") && l.Contains("failed"));
+
+        Directory.Delete(blocker);
+        s.Tick(20f);
+        Assert.Equal(5, new FileSettingsStore(dir).GetInt("Coins"));
+        Assert.Contains(logs, l => l.Contains("saved again"));
+    }
+
+    [Fact]
     public void Data_directory_prefers_command_line_then_environment_then_xdg()
     {
         var env = new Dictionary<string, string?> { ["HOME"] = "/home/p", ["XDG_DATA_HOME"] = "/x", ["WISP_DATA_DIR"] = "/w" };

@@ -27,3 +27,29 @@ public sealed class PersistentObjectsTests : IDisposable
         Assert.Single(h.World.FindObjectsByType<AudioManager>());
     }
 }
+
+[Collection("World")]
+public sealed class FirstSceneMusicTests : IDisposable
+{
+    readonly GameHarness h = new();
+    public void Dispose()
+    {
+        Wisp.Game.Core.GamePrewarm.enabled = false;
+        h.Dispose();
+    }
+
+    [Fact]
+    public void The_splash_music_starts_once_the_sound_bank_is_ready_however_long_it_takes()
+    {
+        Wisp.Game.Core.GamePrewarm.enabled = true; // the real start: the bank may still be building on worker threads
+        h.Load(Constants.SPLASH);
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (AudioManager.instance?.musicSource?.isPlaying != true && DateTime.UtcNow < deadline)
+        {
+            h.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(AudioManager.instance!.musicSource!.isPlaying);
+        Assert.Same(AudioManager.instance.backgroundMusic, AudioManager.instance.musicSource.clip);
+    }
+}

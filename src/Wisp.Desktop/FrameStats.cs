@@ -1,0 +1,59 @@
+using Wisp.Engine.Core;
+
+namespace Wisp.Desktop;
+
+/// <summary>
+/// Frame times per scene for the 60 fps budget, logged once at exit: the time from the start of one frame to the
+/// start of the next (step, draw and present). Under a script frames follow each other as fast as they can, so this
+/// is what a frame costs; when played it is paced to the display. Log only.
+/// </summary>
+public sealed class FrameStats
+{
+    public const double BudgetMs = 1000.0 / 60.0;
+
+    sealed class Tally
+    {
+        public readonly List<double> frames = new();
+    }
+
+    readonly Dictionary<string, Tally> scenes = new();
+    readonly List<string> order = new();
+    string? lastScene;
+    long lastStart;
+
+    /// <summary>A frame starts now in <paramref name="scene"/>; the one before it (if any) is counted in its own scene.</summary>
+    public void FrameStarted(string? scene, long timestamp)
+    {
+        if (lastStart != 0 && lastScene != null && scene == lastScene)
+            Add(lastScene, System.Diagnostics.Stopwatch.GetElapsedTime(lastStart, timestamp).TotalMilliseconds);
+        // A frame that switched scenes is reported as a scene switch, not here.
+        lastScene = scene;
+        lastStart = timestamp;
+    }
+
+    public void Add(string scene, double ms)
+    {
+        if (!scenes.TryGetValue(scene, out var t)) { scenes[scene] = t = new Tally(); order.Add(scene); }
+        t.frames.Add(ms);
+    }
+
+    /// <summary>One line per scene: frames, average, 95th percentile, slowest, and how many missed the budget.</summary>
+    public IEnumerable<string> Summary()
+    {
+        foreach (var name in order)
+        {
+            var f = scenes[name].frames;
+            if (f.Count == 0) continue;
+            var sorted = f.OrderBy(x => x).ToArray();
+            var p95 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
+            var over = f.Count(x => x > BudgetMs);
+            yield return $"timing: {name}: {f.Count} frames, average {f.Average():0.00} ms, 95% under {p95:0.00} ms, " +
+                $"slowest {sorted[^1]:0.0} ms, {over} over {BudgetMs:0.0} ms";
+        }
+    }
+
+    public void Log()
+    {
+        foreach (var line in Summary()) Wisp.Engine.Core.Log.Info(line);
+    }
+}
