@@ -4,6 +4,9 @@ using Wisp.Engine.Storage;
 if (args.Length < 1) { Console.Error.WriteLine("usage: Wisp.SettingsStress DIR"); return 2; }
 var store = new FileSettingsStore(args[0]);
 var n = store.GetInt("counter");
+// One save before saying ready, so every kill lands on a game that has saved at least once.
+store.SetInt("counter", ++n);
+store.Save();
 Console.WriteLine("ready");
 Console.Out.Flush();
 while (true)
