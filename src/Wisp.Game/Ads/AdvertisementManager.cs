@@ -2,6 +2,8 @@ using Wisp.Engine.Core;
 using Wisp.Engine.UI;
 using Wisp.Game.Hud;
 
+using Wisp.Game.Core;
+
 namespace Wisp.Game.Ads;
 
 /// <summary>What the next completed rewarded video grants.</summary>
@@ -24,13 +26,7 @@ public sealed class AdvertisementManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && Alive(instance))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!Keeper.Claim(ref instance, this)) return;
     }
 
     protected override void OnDestroy()

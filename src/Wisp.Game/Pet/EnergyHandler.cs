@@ -35,13 +35,7 @@ public sealed class EnergyHandler : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && Alive(instance))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!Keeper.Claim(ref instance, this)) return;
         energyList.Clear();
         foreach (var (key, minutes) in Meters)
         {

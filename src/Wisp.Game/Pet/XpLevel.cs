@@ -19,13 +19,7 @@ public sealed class XpLevel : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && Alive(instance))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!Keeper.Claim(ref instance, this)) return;
         xpValue = Settings.GetInt(Constants.XP_LEVEL);
     }
 

@@ -63,14 +63,8 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && Alive(instance))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
+        if (!Keeper.Claim(ref instance, this)) return;
         gameObject.name = ObjectName;
-        DontDestroyOnLoad(gameObject);
 
         music = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         music.playOnAwake = false;
