@@ -56,20 +56,8 @@ public static class PanelAnimations
             .SetCurve("", AnimatedProperty.ScaleX, new Keyframe(0, 1, Interpolation.Smooth), new Keyframe(0.2f, 0))
             .SetCurve("", AnimatedProperty.ScaleY, new Keyframe(0, 1, Interpolation.Smooth), new Keyframe(0.2f, 0));
 
-        var c = new AnimatorController("Pop").AddTrigger(Open).AddTrigger(Close);
-        var layer = c.AddLayer("Base");
-        var sClosed = layer.AddState("Closed", closed);
-        var sOpening = layer.AddState("Opening", opening);
-        var sOpen = layer.AddState("Open", opened);
-        var sClosing = layer.AddState("Closing", closing);
-        sClosed.AddTransition(sOpening).If(Open);
-        sClosing.AddTransition(sOpening).If(Open);
-        sOpening.AddTransition(sOpen).ExitTime(1f);
-        sOpening.AddTransition(sClosing).If(Close);
-        sOpen.AddTransition(sClosing).If(Close);
-        sOpen.AddTransition(sOpening).If(Open); // a new message pops again
-        sClosing.AddTransition(sClosed).ExitTime(1f);
-        return c;
+        return Toggle("Pop", Open, Close, ("Closed", closed), ("Opening", opening), ("Open", opened), ("Closing", closing),
+            reopens: true); // a new message pops again
     }
 
     static AnimationCurve Overshoot() => new(
@@ -87,18 +75,28 @@ public static class PanelAnimations
         var slideOut = new AnimationClip("SlideOut", length: 0.25f)
             .SetCurve("", AnimatedProperty.PositionY, new Keyframe(0, shownY, Interpolation.Smooth), new Keyframe(0.25f, hiddenY));
 
-        var c = new AnimatorController("Slide").AddTrigger(OpenPanel).AddTrigger(ClosePanel);
+        return Toggle("Slide", OpenPanel, ClosePanel, ("Hidden", hidden), ("SlideIn", slideIn), ("Shown", shown), ("SlideOut", slideOut),
+            reopens: false);
+    }
+
+    /// <summary>The graph both panel kinds share: closed → opening → open → closing → closed, where open and close
+    /// triggers may interrupt the moves; with <paramref name="reopens"/> an open panel plays its opening again.</summary>
+    static AnimatorController Toggle(string name, string open, string close, (string name, AnimationClip clip) closed,
+        (string name, AnimationClip clip) opening, (string name, AnimationClip clip) opened, (string name, AnimationClip clip) closing, bool reopens)
+    {
+        var c = new AnimatorController(name).AddTrigger(open).AddTrigger(close);
         var layer = c.AddLayer("Base");
-        var sHidden = layer.AddState("Hidden", hidden);
-        var sIn = layer.AddState("SlideIn", slideIn);
-        var sShown = layer.AddState("Shown", shown);
-        var sOut = layer.AddState("SlideOut", slideOut);
-        sHidden.AddTransition(sIn).If(OpenPanel);
-        sOut.AddTransition(sIn).If(OpenPanel);
-        sIn.AddTransition(sShown).ExitTime(1f);
-        sIn.AddTransition(sOut).If(ClosePanel);
-        sShown.AddTransition(sOut).If(ClosePanel);
-        sOut.AddTransition(sHidden).ExitTime(1f);
+        var sClosed = layer.AddState(closed.name, closed.clip);
+        var sOpening = layer.AddState(opening.name, opening.clip);
+        var sOpen = layer.AddState(opened.name, opened.clip);
+        var sClosing = layer.AddState(closing.name, closing.clip);
+        sClosed.AddTransition(sOpening).If(open);
+        sClosing.AddTransition(sOpening).If(open);
+        sOpening.AddTransition(sOpen).ExitTime(1f);
+        sOpening.AddTransition(sClosing).If(close);
+        sOpen.AddTransition(sClosing).If(close);
+        if (reopens) sOpen.AddTransition(sOpening).If(open);
+        sClosing.AddTransition(sClosed).ExitTime(1f);
         return c;
     }
 }
