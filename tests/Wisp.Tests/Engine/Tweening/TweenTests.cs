@@ -715,16 +715,24 @@ public class TweenTests
             Tweens.To(() => x, v => x = v, 10f, 3f).SetLoops(-1).SetDelay(0.01f);
         }
         var runner = TweenRunner.Of(f.world);
-        f.Frames(10); // starts the tweens (start-up builds tables) and warms the code
+        f.Frames(10); // starts the tweens (start-up builds tables)
+        // Run through every loop turn once first: the first pass of each wrap path
+        // is compiled then, and the runtime may allocate while it does so.
+        StepFrames(runner, f.world, 420);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
-        {
-            f.world.Time.deltaTime = 1 / 60f;
-            f.world.Time.unscaledDeltaTime = 1 / 60f;
-            runner.Step(f.world);
-        }
+        StepFrames(runner, f.world, 600);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(35, runner.Count);
         Assert.Equal(0, allocated);
+    }
+
+    static void StepFrames(TweenRunner runner, World world, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            world.Time.deltaTime = 1 / 60f;
+            world.Time.unscaledDeltaTime = 1 / 60f;
+            runner.Step(world);
+        }
     }
 }
