@@ -68,6 +68,10 @@ internal static partial class GhostMotions
 
         Add(EAT_BONE, c =>
         {
+            // The bone sits under the mouth and gives a little with every bite.
+            c.Show("Bone", 0, 2.3f);
+            c.Rot("Bone", Beat(0.1f, 2.2f, 0.24f, -6, 4));
+            c.Y("Bone", Beat(0.1f, 2.2f, 0.24f, 0, 6));
             c.Face(0, "Happy", "Chewing").Cycle(Mouth, 0.1f, 2.2f, 0.12f, "Chewing", "WideOpen").MouthAt((2.2f, "Smile"));
             c.BodyRot(Osc(0, 2.2f, 0.4f, 10));
             c.Arms(0, 0, 0.2f, 70, 2.2f, 70, 2.4f, 0);
@@ -139,6 +143,9 @@ internal static partial class GhostMotions
 
         Add(PLAYING_WITH_DUCK, c =>
         {
+            // The duck is squeezed on every raise of the arms (the squeak of the clip).
+            c.Show("RubberDuck", 0, 2.8f);
+            c.Squash("RubberDuck", 0, 1, 0.3f, 0.8f, 0.5f, 1, 0.7f, 0.8f, 0.9f, 1, 1.6f, 1, 1.8f, 0.8f, 2.0f, 1, 2.2f, 0.8f, 2.8f, 1);
             c.BodyY(0, 0, 0.7f, -12, 1.4f, 0, 2.1f, -12, 2.8f, 0);
             c.BodyRot(Osc(0, 2.8f, 1.4f, 6));
             c.Arms(0, 0, 0.3f, 60, 0.5f, 20, 0.7f, 60, 0.9f, 20, 1.6f, 20, 1.8f, 60, 2.0f, 20, 2.2f, 60, 2.8f, 0);

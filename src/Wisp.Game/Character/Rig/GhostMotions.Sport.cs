@@ -237,6 +237,14 @@ internal static partial class GhostMotions
 
         Add(HULAHOOP, c =>
         {
+            // The hoop swings against the hips and tilts a quarter turn behind them.
+            c.Show("HulaHoopBack", 0, 3.0f);
+            c.Show("HulaHoopFront", 0, 3.0f);
+            foreach (var half in new[] { "HulaHoopBack", "HulaHoopFront" })
+            {
+                c.X(half, Osc(0, 3.0f, 0.5f, -30));
+                c.Rot(half, [0, 0, .. Osc(0.125f, 2.875f, 0.5f, 7), 3.0f, 0]);
+            }
             c.BodyX(Osc(0, 3.0f, 0.5f, 14));
             c.BodyRot([0, 0, .. Osc(0.125f, 2.875f, 0.5f, -5), 3.0f, 0]);
             c.Arms(0, 0, 0.3f, 150, 2.7f, 150, 3.0f, 0);

@@ -333,7 +333,8 @@ public sealed class GhostRigManifest
         ("Towel", "handR", 34), ("Dumbbell", "handR", 34), ("JumpRope", "chest", 33), ("JumpRopeHandle", "handR", 41),
         ("Ball", "handR", 34), ("Microphone", "handR", 34), ("Rattle", "handR", 34), ("Pacifier", "mouth", 24),
         ("Diaper", "hem", 12), ("BabyBottle", "handR", 34), ("BoxingGlove", "handR", 41), ("PunchingBag", "floor", 30),
-        ("Sponge", "handR", 34), ("ShowerHead", "handR", 34),
+        ("Sponge", "handR", 34), ("ShowerHead", "handR", 34), ("Bone", "mouth", 24), ("RubberDuck", "chest", 42),
+        ("HulaHoopBack", "chest", 5), ("HulaHoopFront", "chest", 39),
     };
 
     static readonly (string name, string anchor)[] StandInInstruments =

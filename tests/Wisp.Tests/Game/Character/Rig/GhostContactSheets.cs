@@ -34,6 +34,7 @@ public class GhostContactSheets
         ("sport", new[] { ("GymJuggling", 0.45f), ("Treadmill", 0.3f), ("Spin", 0.6f), ("Trampoline", 0.6f), ("Rope", 0.9f), ("PunchingBag", 0.3f), ("Weights", 0.6f), ("PullUps", 0.75f) }),
         ("music1", new[] { ("Trumpet", 2.8f), ("Flute", 1.5f), ("Guitar", 1.2f), ("Piano", 2.1f), ("Drums", 1.1f), ("Drum1", 2.0f), ("Violin", 1.6f), ("Harp", 1.6f) }),
         ("music2", new[] { ("Mixer", 1.2f), ("Ukulele", 3.5f), ("Xylophone", 1.3f), ("BluesHarp", 1.0f), ("Harmonica", 1.0f), ("Synthesizer", 2.5f), ("Saxophone", 3.5f), ("Shaker", 1.1f) }),
+        ("props", new[] { ("EatBone", 0.6f), ("PlayingWithDuck", 0.7f), ("HulaHoop", 0.6f), ("HulaHoop", 1.0f) }),
         ("stage", new[] { ("Dance", 4.5f), ("Dance1", 1.0f), ("SalsaDance", 4.5f), ("PlayingMusic", 2.0f), ("Trumpet", 9.4f), ("Drum2", 1.5f), ("Drum", 1.2f), (AnimationGallery.FoodInterestEntry, 1.0f) }),
     };
 
