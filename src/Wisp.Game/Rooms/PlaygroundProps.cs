@@ -7,7 +7,7 @@ namespace Wisp.Game.Rooms;
 
 /// <summary>
 /// A fright of the playground (the hand, the witch): each time it is shown its picture comes in from an offset
-/// (out of the ground, in from the side), then sways about its pivot until it is hidden.
+/// (growing out of a hole in the ground, stepping in from the side), then sways about its pivot until it is hidden.
 /// </summary>
 public sealed class PlaygroundProp : Behaviour
 {
@@ -15,6 +15,8 @@ public sealed class PlaygroundProp : Behaviour
     public Transform? art;
     /// <summary>Where the picture starts, in world units from its resting place.</summary>
     public Vector3 enterFrom;
+    /// <summary>The picture's height at the start, as a share of its own (it grows up from its pivot); 1 for none.</summary>
+    public float enterScaleY = 1f;
     public float enterSeconds = 0.45f;
     /// <summary>Degrees either way of the sway, and the seconds of one swing.</summary>
     public float sway = 6f, swingSeconds = 0.5f;
@@ -27,6 +29,8 @@ public sealed class PlaygroundProp : Behaviour
         art.KillTweens();
         art.LocalPosition = enterFrom;
         art.LocalEulerAngles = new Vector3(0, 0, -sway);
+        art.LocalScale = new Vector3(1f, enterScaleY, 1f);
+        if (enterScaleY != 1f) art.TweenScale(Vector3.One, enterSeconds).SetEase(Ease.OutBack);
         art.TweenLocalMove(Vector3.Zero, enterSeconds).SetEase(Ease.OutBack).OnComplete(Swing);
     }
 

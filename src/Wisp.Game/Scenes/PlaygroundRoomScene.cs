@@ -33,9 +33,10 @@ public sealed class PlaygroundRoomScene : ISceneBuilder
         var placements = Placements();
         room.animTrampoline = Trampoline(placements["Trampoline"]);
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
-        // The hand rises out of the ground under the screen's edge; the witch steps in from the right.
+        // The hand grows out of a hole in the grass; the witch steps in from the right.
         room.animHand = Fright("animHand", "Rooms/PlaygroundRoom/ScaryHand.svg", placements["ScaryHand"],
-            enterFrom: new Vector3(0, -4.6f, 0), sway: 9f, swing: 0.35f, bob: 0f);
+            enterFrom: Vector3.Zero, sway: 9f, swing: 0.35f, bob: 0f, enterScaleY: 0.05f);
+        Hole(room.animHand, placements["ScaryHand"]);
         room.animWitch = Fright("animWitch", "Rooms/PlaygroundRoom/Witch.svg", placements["Witch"],
             enterFrom: new Vector3(4.2f, 0, 0), sway: 4f, swing: 0.6f, bob: 0.12f);
 
@@ -65,7 +66,8 @@ public sealed class PlaygroundRoomScene : ISceneBuilder
     }
 
     /// <summary>A fright: an object at the prop's place whose picture (a child) comes in and sways.</summary>
-    static GameObject Fright(string name, string art, Placement p, Vector3 enterFrom, float sway, float swing, float bob)
+    static GameObject Fright(string name, string art, Placement p, Vector3 enterFrom, float sway, float swing, float bob,
+        float enterScaleY = 1f)
     {
         var root = new GameObject(name);
         root.transform.Position = SceneKit.World(p.at.X, p.at.Y);
@@ -76,8 +78,18 @@ public sealed class PlaygroundRoomScene : ISceneBuilder
         prop.sway = sway;
         prop.swingSeconds = swing;
         prop.bob = bob;
+        prop.enterScaleY = enterScaleY;
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The hole the hand comes out of: its back behind the hand, its front lip over the wrist.</summary>
+    static void Hole(GameObject hand, Placement p)
+    {
+        var at = new Vector2(p.at.X, p.at.Y - 40f);
+        var centre = new Vector2(130, 55);
+        SceneKit.Sprite("HoleBack", "Rooms/PlaygroundRoom/HoleBack.svg", at, centre, GhostSortingOrder + p.z - 1, hand.transform);
+        SceneKit.Sprite("HoleFront", "Rooms/PlaygroundRoom/HoleFront.svg", at, centre, GhostSortingOrder + p.z + 1, hand.transform);
     }
 
     static readonly Dictionary<string, Placement> DefaultPlacements = new()
