@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Wisp.Engine.Core;
 using Wisp.Engine.UI;
 using Wisp.Game.Core;
@@ -26,7 +25,8 @@ public sealed class GymRoomScene : ISceneBuilder
         SceneKit.Camera(Color.Hex("#fff2c8"));
         var room = new GameObject("GymRoom").AddComponent<GymRoom>();
 
-        room.exerciseMat = SceneKit.Sprite("exerciseMat", "Rooms/GymRoom/Background.svg", new Vector2(540, 960)).gameObject;
+        // The mat under the ghost is drawn into the room's picture.
+        room.exerciseMat = SceneKit.Sprite("Background", "Rooms/GymRoom/Background.svg", new Vector2(540, 960)).gameObject;
         room.tredmillObj = Treadmill();
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
 
@@ -48,29 +48,16 @@ public sealed class GymRoomScene : ISceneBuilder
         room.imageFade = SceneKit.FullScreen("imageFade", fade.transform, null, Color.white with { a = 0f });
     }
 
+    static readonly Dictionary<string, PropPlacement> DefaultPlacements = new()
+    {
+        ["Treadmill"] = new(new Vector2(560, 1290), new Vector2(330, 400), -5),
+    };
+
     /// <summary>The treadmill where the rooms manifest puts it, just behind the ghost, hidden until a run.</summary>
     static GameObject Treadmill()
     {
-        var at = new Vector2(560, 1290);
-        var pivot = new Vector2(330, 400);
-        int z = -5;
-        var text = SceneKit.Assets.ReadText("Art/Rooms/rooms.json");
-        try
-        {
-            if (text != null)
-            {
-                using var doc = JsonDocument.Parse(text);
-                var t = doc.RootElement.GetProperty("rooms").GetProperty("GymRoom").GetProperty("Treadmill");
-                at = RoomButtons.Point(t.GetProperty("position"));
-                pivot = RoomButtons.Point(t.GetProperty("pivot"));
-                if (t.TryGetProperty("z", out var zz)) z = zz.GetInt32();
-            }
-        }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
-        {
-            Log.Warn($"Gym: rooms.json could not be read ({e.Message}); the treadmill takes its usual place");
-        }
-        var treadmill = SceneKit.Sprite("tredmillObj", "Rooms/GymRoom/Treadmill.svg", at, pivot, GhostSortingOrder + z).gameObject;
+        var p = RoomProps.Read(Constants.GYMROOM, DefaultPlacements)["Treadmill"];
+        var treadmill = SceneKit.Sprite("tredmillObj", "Rooms/GymRoom/Treadmill.svg", p.at, p.pivot, GhostSortingOrder + p.z).gameObject;
         treadmill.SetActive(false);
         return treadmill;
     }

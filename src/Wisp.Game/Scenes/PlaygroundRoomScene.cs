@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Wisp.Engine.Animation;
 using Wisp.Engine.Core;
 using Wisp.Engine.UI;
@@ -20,9 +19,6 @@ public sealed class PlaygroundRoomScene : ISceneBuilder
 
     public string Name => Constants.PLAYGROUNDROOM;
 
-    /// <summary>A prop of the rooms manifest: where its pivot goes, the pivot in its own pixels, its z from the ghost.</summary>
-    readonly record struct Placement(Vector2 at, Vector2 pivot, int z);
-
     public void Build(Scene scene)
     {
         PersistentObjects.Ensure();
@@ -30,7 +26,7 @@ public sealed class PlaygroundRoomScene : ISceneBuilder
         var room = new GameObject("PlaygroundRoom").AddComponent<PlaygroundRoom>();
 
         SceneKit.Sprite("Background", "Rooms/PlaygroundRoom/Background.svg", new Vector2(540, 960));
-        var placements = Placements();
+        var placements = RoomProps.Read(Constants.PLAYGROUNDROOM, DefaultPlacements);
         room.animTrampoline = Trampoline(placements["Trampoline"]);
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
         // The hand grows out of a hole in the grass; the witch steps in from the right.
@@ -55,7 +51,7 @@ public sealed class PlaygroundRoomScene : ISceneBuilder
         room.imageFade = SceneKit.FullScreen("imageFade", fade.transform, null, Color.white with { a = 0f });
     }
 
-    static Animator Trampoline(Placement p)
+    static Animator Trampoline(PropPlacement p)
     {
         var trampoline = SceneKit.Sprite("animTrampoline", "Rooms/PlaygroundRoom/Trampoline.svg", p.at, p.pivot,
             GhostSortingOrder + p.z);
@@ -66,7 +62,7 @@ public sealed class PlaygroundRoomScene : ISceneBuilder
     }
 
     /// <summary>A fright: an object at the prop's place whose picture (a child) comes in and sways.</summary>
-    static GameObject Fright(string name, string art, Placement p, Vector3 enterFrom, float sway, float swing, float bob,
+    static GameObject Fright(string name, string art, PropPlacement p, Vector3 enterFrom, float sway, float swing, float bob,
         float enterScaleY = 1f)
     {
         var root = new GameObject(name);
@@ -84,7 +80,7 @@ public sealed class PlaygroundRoomScene : ISceneBuilder
     }
 
     /// <summary>The hole the hand comes out of: its back behind the hand, its front lip over the wrist.</summary>
-    static void Hole(GameObject hand, Placement p)
+    static void Hole(GameObject hand, PropPlacement p)
     {
         var at = new Vector2(p.at.X, p.at.Y - 40f);
         var centre = new Vector2(130, 55);
@@ -92,36 +88,11 @@ public sealed class PlaygroundRoomScene : ISceneBuilder
         SceneKit.Sprite("HoleFront", "Rooms/PlaygroundRoom/HoleFront.svg", at, centre, GhostSortingOrder + p.z + 1, hand.transform);
     }
 
-    static readonly Dictionary<string, Placement> DefaultPlacements = new()
+    static readonly Dictionary<string, PropPlacement> DefaultPlacements = new()
     {
         ["Trampoline"] = new(new Vector2(540, 1330), new Vector2(300, 260), -5),
         // Behind the ghost, so the frightened ghost stays whole in front of her.
         ["Witch"] = new(new Vector2(880, 1260), new Vector2(190, 470), -5),
         ["ScaryHand"] = new(new Vector2(200, 1600), new Vector2(130, 430), 5),
     };
-
-    /// <summary>The props' places from the rooms manifest; a prop it lacks (or a manifest that cannot be read)
-    /// keeps its usual place.</summary>
-    static Dictionary<string, Placement> Placements()
-    {
-        var result = new Dictionary<string, Placement>(DefaultPlacements);
-        var text = SceneKit.Assets.ReadText("Art/Rooms/rooms.json");
-        if (text == null) return result;
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            var room = doc.RootElement.GetProperty("rooms").GetProperty("PlaygroundRoom");
-            foreach (var name in DefaultPlacements.Keys)
-            {
-                if (!room.TryGetProperty(name, out var v)) continue;
-                var z = v.TryGetProperty("z", out var zz) ? zz.GetInt32() : DefaultPlacements[name].z;
-                result[name] = new Placement(RoomButtons.Point(v.GetProperty("position")), RoomButtons.Point(v.GetProperty("pivot")), z);
-            }
-        }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
-        {
-            Log.Warn($"Playground: rooms.json could not be read ({e.Message}); the props take their usual places");
-        }
-        return result;
-    }
 }

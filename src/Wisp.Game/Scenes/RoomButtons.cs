@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Text.Json;
 using Wisp.Engine.UI;
 
 namespace Wisp.Game.Scenes;
@@ -30,6 +28,4 @@ internal static class RoomButtons
         padlock.gameObject.SetActive(false);
         return padlock;
     }
-
-    public static Vector2 Point(JsonElement pair) => new(pair[0].GetSingle(), pair[1].GetSingle());
 }
