@@ -154,6 +154,8 @@ public sealed class ToiletRoom : Behaviour
     {
         var random = World.Current?.Random ?? Random.Shared;
         EnergyHandler.instance?.AddEnergy(Constants.BATHROOM_ENERGY, random.Next(20, 30));
+        // Straight to the meter, past the HUD: ask it to redraw the room buttons, as the decay does.
+        if (UIButtonHandler.instance != null) UIButtonHandler.instance.updateButtonsTrigger = true;
         var coins = random.Next(3, 5);
         if (Alive(Wallet.instance)) Wallet.instance!.IncreaseCoinsDontUpdateUI(coins, null);
         else Log.Warn("ToiletRoom: no wallet in the scene; the visit's coins are not paid");
