@@ -1,6 +1,7 @@
 using System.Globalization;
 using Wisp.Engine.Animation;
 using Wisp.Engine.Core;
+using Wisp.Engine.Input;
 using Wisp.Engine.Particles;
 using Wisp.Engine.Storage;
 using Wisp.Engine.UI;
@@ -57,6 +58,7 @@ public sealed class BrushingTeethRoom : Behaviour
 
     protected override void Update()
     {
+        if (Input.backKeyDown) OnButton_Close(); // the back key is the close button
         ShowMeter();
         if (mover == null) return;
         var brushing = mover.isTouchingBrush;

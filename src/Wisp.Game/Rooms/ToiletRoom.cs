@@ -3,6 +3,7 @@ using System.Numerics;
 using Wisp.Engine.Animation;
 using Wisp.Engine.Audio;
 using Wisp.Engine.Core;
+using Wisp.Engine.Input;
 using Wisp.Engine.Storage;
 using Wisp.Engine.UI;
 using Wisp.Game.Core;
@@ -43,6 +44,7 @@ public sealed class ToiletRoom : Behaviour
     public bool isChangingDiaper;
     public float destroyTime;
     public Vector3 startPosition, startRotation;
+    bool leaving;
 
     /// <summary>The room's ghost (the adult or the baby); the sequence moves it out of sight and back.</summary>
     public GameObject? ghost;
@@ -81,13 +83,20 @@ public sealed class ToiletRoom : Behaviour
 
     void RemoveHint(float delay)
     {
-        if (fingerPointer == null) return;
+        if (fingerPointer == null || fingerPointer.destroyed) return;
         if (delay <= 0f) fingerPointer.SetActive(false);
         GameObject.Destroy(fingerPointer, delay);
         if (delay <= 0f) fingerPointer = null;
     }
 
     public bool IsFurnitureWindowShown => furnitureUpradeWindow != null && furnitureUpradeWindow.activeInHierarchy;
+
+    protected override void Update()
+    {
+        // The back key is the way back, while it is on screen.
+        if (Input.backKeyDown && buttonBathroom != null && buttonBathroom.activeInHierarchy && !IsFurnitureWindowShown)
+            OnButton_CloseToilet();
+    }
 
     static float BathroomEnergy => Settings.GetFloat(Constants.BATHROOM_ENERGY, 0f);
 
@@ -164,7 +173,8 @@ public sealed class ToiletRoom : Behaviour
 
     public void OnButton_CloseToilet()
     {
-        if (isInToilet) return;
+        if (isInToilet || leaving) return;
+        leaving = true;
         StartRoutine(BackToBathroom());
     }
 

@@ -201,4 +201,13 @@ public class BrushingTeethTests
         Assert.Equal("15", text.text);
         Assert.Equal(5, Wisp.Game.Pet.Wallet.instance!.coinsThrown);
     }
+
+    [Fact]
+    public void The_back_key_closes_the_brushing()
+    {
+        using var s = Brushing();
+        s.game.Input.KeyDown("Escape");
+        s.game.Step(10); // the bathroom, readied in the background, opens once it is ready
+        Assert.Equal(Constants.BATHROOM, s.game.SceneName);
+    }
 }

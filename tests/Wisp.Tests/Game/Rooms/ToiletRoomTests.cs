@@ -242,4 +242,23 @@ public class ToiletRoomTests
         s.game.StepSeconds(0.5f);
         Assert.InRange(Door.x, 0f, ToiletDoor.ReturnStep);
     }
+
+    [Fact]
+    public void The_back_key_goes_back_to_the_bathroom_but_not_while_the_ghost_is_inside()
+    {
+        using var s = Toilet();
+        DragAndRelease(s, -9f);
+        s.game.StepSeconds(1f);
+        s.game.Input.KeyDown("Escape");
+        s.game.Step();
+        s.game.Input.KeyUp("Escape");
+        s.game.StepSeconds(1f);
+        Assert.Equal(Constants.TOILETROOM, s.game.SceneName);
+        s.game.StepSeconds(6f);
+        s.game.Input.KeyDown("Escape");
+        s.game.Step();
+        s.game.Input.KeyUp("Escape");
+        s.game.StepSeconds(0.5f);
+        Assert.Equal(Constants.BATHROOM, s.game.SceneName);
+    }
 }
