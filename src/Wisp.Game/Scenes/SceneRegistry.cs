@@ -16,6 +16,8 @@ public static class SceneRegistry
         scenes.Register(new LevelsRoomScene());
         scenes.Register(new GymRoomScene());
         scenes.Register(new PlaygroundRoomScene());
+        scenes.Register(new ToiletRoomScene());
+        scenes.Register(new BrushingTeethRoomScene());
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);
