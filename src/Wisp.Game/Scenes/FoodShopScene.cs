@@ -76,8 +76,10 @@ public sealed class FoodShopScene : ISceneBuilder
     {
         var menu = UI.CreateRect("panelBackground", canvas, Vector2.Zero).Stretch();
         shop.panelBackground = menu.gameObject;
-        var title = SceneKit.Label("Title", menu, "Food Shop", 72f, SceneKit.PanelCream);
-        title.rectTransform!.At(540, 330, 700, 100);
+        var band = SceneKit.Image("TitleBand", menu, "Food/Shop/TitleBand.svg");
+        band.rectTransform!.At(540, 330, 620, 130);
+        var title = SceneKit.Label("Title", band.transform, "Food Shop", 72f);
+        title.rectTransform!.In(40, 14, 540, 100);
         foreach (var (category, name, picture, at) in Cards)
         {
             var card = UI.CreateButton("button" + category, menu, SceneKit.Art("Food/Shop/CategoryCard.svg"), onClick: MenuAction(shop, category));
@@ -86,10 +88,10 @@ public sealed class FoodShopScene : ISceneBuilder
             var locked = SceneKit.Image("Lock", card.transform, "Food/Shop/CardLock.svg");
             locked.rectTransform!.In(0, 0, 440, 300);
             var pad = SceneKit.Image("Padlock", locked.transform, "UI/Icons/Padlock.svg");
-            pad.rectTransform!.In(170, 50, 100, 100);
+            pad.rectTransform!.In(180, 36, 80, 80);
             var need = FoodShopRules.CategoryNeeds(category);
-            var level = SceneKit.Label("Level", locked.transform, "Level " + need.xp / 100, 36f, SceneKit.PanelCream);
-            level.rectTransform!.In(60, 160, 320, 50);
+            var level = SceneKit.Label("Level", locked.transform, "Level " + need.xp / 100, 38f, SceneKit.PanelCream);
+            level.rectTransform!.In(60, 124, 320, 56);
             var pic = SceneKit.Image("Picture", card.transform, picture);
             pic.rectTransform!.In(140, 22, 160, 160);
             var label = SceneKit.Label("Name", card.transform, name, 40f);
@@ -182,9 +184,9 @@ public sealed class FoodShopScene : ISceneBuilder
             onClick: () => shop.ShowMessage("Reach Level " + level));
         cover.rectTransform!.In(0, 0, 280, 420);
         var pad = SceneKit.Image("Padlock", cover.transform, "UI/Icons/Padlock.svg");
-        pad.rectTransform!.In(90, 110, 100, 100);
+        pad.rectTransform!.In(90, 50, 100, 100);
         var text = SceneKit.Label("Level", cover.transform, "Level " + level, 38f, SceneKit.PanelCream);
-        text.rectTransform!.In(20, 230, 240, 60);
+        text.rectTransform!.In(20, 160, 240, 60);
         // Kept on the card, so it moves and hides with it; the level's lock object switches all its covers.
         group.covers.Add(cover.gameObject);
     }
@@ -229,7 +231,7 @@ public sealed class FoodShopScene : ISceneBuilder
         front.rectTransform!.At(BasketCentre.X, BasketCentre.Y + 40, 480, 220);
 
         // Down the middle, from above every item button into the basket.
-        float[] ys = { 300, 520, 860, 1200, 1440, 1560, BasketCentre.Y - 10 };
+        float[] ys = { 300, 520, 860, 1200, 1440, 1540, BasketCentre.Y - 70 };
         shop.positions = ys.Select((y, i) =>
         {
             var p = UI.CreateRect("position" + i, canvas.transform, Vector2.Zero);

@@ -31,7 +31,7 @@ public sealed class KitchenRoomScene : ISceneBuilder
     public static readonly float[] TablePointsX = { -180, 270, 540, 810, 1260 };
     public const float TableFoodY = 1352;
     /// <summary>The food pictures' size on the table (world units).</summary>
-    public const float FoodSize = 1.6f;
+    public const float FoodSize = 1.8f;
 
     public string Name => Constants.KITCHENROOM;
 
@@ -66,6 +66,15 @@ public sealed class KitchenRoomScene : ISceneBuilder
         SceneKit.Sprite("Background", "Rooms/KitchenRoom/Background.svg", new Vector2(540, 960));
         var (at, pivot) = Placement("PotionCabinet", new Vector2(540, 700), new Vector2(200, 165));
         SceneKit.Sprite("PotionCabinet", "Rooms/KitchenRoom/PotionCabinet.svg", at, pivot, GhostSortingOrder - 20);
+        // The three potions stand on the cabinet's upper shelf.
+        var shelf = new Vector2(at.X - pivot.X + 200, at.Y - pivot.Y + 160);
+        string[] potions = { "PotionHungry", "PotionEnergy", "PotionMax" };
+        for (int i = 0; i < potions.Length; i++)
+        {
+            var p = SceneKit.Sprite(potions[i], "UI/Icons/" + potions[i] + ".svg", new Vector2(shelf.X + (i - 1) * 100, shelf.Y),
+                new Vector2(60, 112), GhostSortingOrder - 19);
+            p.size = new Vector2(1.0f, 1.0f);
+        }
     }
 
     /// <summary>A piece's place from rooms.json, or the given one when the manifest cannot say.</summary>
