@@ -24,6 +24,8 @@ public sealed class FoodShop : Behaviour
 
     public const float FlyTime = 1.25f;
     public const int PileLayers = 8;
+    /// <summary>Canvas pixels per unit of the pile offsets: the basket on screen is drawn wide, so the pile spreads with it.</summary>
+    public float pileScale = 220f;
 
     public InventoryFoodList inventoryFoodList = new();
 
@@ -213,7 +215,7 @@ public sealed class FoodShop : Behaviour
 
         var path = FoodShopRules.BasketPath(positions.Where(p => p != null).Select(p => p.Position).ToList(), from.Y);
         if (path.Count == 0) return;
-        var pile = FoodShopRules.PileOffset(boughtFood, random) * Pet.Wallet.PixelsPerUnit;
+        var pile = FoodShopRules.PileOffset(boughtFood, random) * pileScale;
         var last = path[^1];
         path[^1] = new Vector3(last.X + pile.X, last.Y + pile.Y, last.Z);
         flying.transform.TweenPath(path.ToArray(), FlyTime).SetEase(Ease.OutBounce);

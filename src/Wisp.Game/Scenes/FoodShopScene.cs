@@ -87,6 +87,10 @@ public sealed class FoodShopScene : ISceneBuilder
             // Child 0: the lock, drawn over the card's picture and name.
             var locked = SceneKit.Image("Lock", card.transform, "Food/Shop/CardLock.svg");
             locked.rectTransform!.In(0, 0, 440, 300);
+            // First of the card's children, yet drawn over the card's picture and name.
+            var over = locked.gameObject.AddComponent<Canvas>();
+            over.overrideSorting = true;
+            over.sortingOrder = 1;
             var pad = SceneKit.Image("Padlock", locked.transform, "UI/Icons/Padlock.svg");
             pad.rectTransform!.In(180, 36, 80, 80);
             var need = FoodShopRules.CategoryNeeds(category);
