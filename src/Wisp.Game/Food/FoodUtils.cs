@@ -33,6 +33,8 @@ public sealed class FoodUtils : Behaviour
     public Transform? foodsParent;
     /// <summary>Makes a table food for an entry (its <see cref="Food"/> record is filled in by the table).</summary>
     public Func<InventoryFood, GameObject>? tableFoodTemplate;
+    /// <summary>The two arrows; shown only while there are more foods than the table holds.</summary>
+    public GameObject?[] arrowButtons = Array.Empty<GameObject?>();
 
     /// <summary>True while the table is first being laid; the arrows wait for it.</summary>
     public bool isFilling;
@@ -48,6 +50,7 @@ public sealed class FoodUtils : Behaviour
     {
         instance = this;
         ownedFood = FoodStock.Owned(inventoryFoodList);
+        ShowArrows();
         if (ownedFood.Count == 0)
         {
             buttonFoodShopNoMoreFood?.SetActive(true);
@@ -175,6 +178,12 @@ public sealed class FoodUtils : Behaviour
             Destroy(eatenFood);
         }
         if (ownedFood.Count == 0) buttonFoodShopNoMoreFood?.SetActive(true);
+        ShowArrows();
+    }
+
+    void ShowArrows()
+    {
+        foreach (var a in arrowButtons) a?.SetActive(ownedFood.Count >= 4);
     }
 
     // ---- table foods ----

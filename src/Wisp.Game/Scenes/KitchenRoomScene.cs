@@ -150,6 +150,7 @@ public sealed class KitchenRoomScene : ISceneBuilder
         left.rectTransform!.At(82, 1352, 120, 120);
         var right = SceneKit.RoundButton("btnArrowRight", buttons, "ButtonBlue", "ArrowRight", table.OnButtonRightArrow);
         right.rectTransform!.At(998, 1352, 120, 120);
+        table.arrowButtons = new GameObject?[] { left.gameObject, right.gameObject };
 
         var none = SceneKit.PillButton("buttonFoodShopNoMoreFood", buttons, "ButtonYes", "Buy food", new Vector4(36, 12, 288, 96),
             room.OnButton_FoodShop);

@@ -99,6 +99,7 @@ public class KitchenTableTests
         k.table.OnButtonLeftArrow();
         k.game.StepSeconds(1.2f);
         Assert.Equal(before, k.Table);
+        Assert.All(k.table.arrowButtons, a => Assert.False(a!.activeSelf)); // and are not shown
     }
 
     [Theory]
