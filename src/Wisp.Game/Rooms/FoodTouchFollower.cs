@@ -23,6 +23,8 @@ public sealed class FoodTouchFollower : Behaviour, ITriggerHandler2D
 {
     public const string RangeArea = "Range", MouthArea = "Collider";
     public const float FullFood = 100f;
+    /// <summary>A held food is drawn a little larger, lifted off its plate.</summary>
+    public const float HeldScale = 1.12f;
 
     public bool didEat;
     public bool isMouseClicked;
@@ -52,7 +54,11 @@ public sealed class FoodTouchFollower : Behaviour, ITriggerHandler2D
         switch (touch.phase)
         {
             case TouchPhase.Began:
-                if (!touch.overUI && Under(touch.position)) isHeld = isMouseClicked = true;
+                if (!touch.overUI && Under(touch.position))
+                {
+                    isHeld = isMouseClicked = true;
+                    transform.LocalScale = new Vector3(HeldScale, HeldScale, 1f);
+                }
                 break;
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
@@ -98,7 +104,9 @@ public sealed class FoodTouchFollower : Behaviour, ITriggerHandler2D
         canMoveFood = true;
         isInEatRange = false;
         range = null;
-        if (!destroyed && !gameObject.destroyed) transform.LocalPosition = Vector3.Zero;
+        if (destroyed || gameObject.destroyed) return;
+        transform.LocalPosition = Vector3.Zero;
+        transform.LocalScale = Vector3.One;
     }
 
     void Eat()

@@ -184,7 +184,7 @@ public class KitchenFeedingTests
     public void Dropped_near_the_head_but_off_the_mouth_the_food_goes_back_uneaten()
     {
         using var k = new Kitchen(stock: ("Porridge", 2));
-        k.DragTo(2, k.Mouth + new Vector3(1.3f, 0.4f, 0)); // inside "Range", outside "Collider"
+        k.DragTo(2, k.Mouth + new Vector3(1.7f, 0.3f, 0)); // inside "Range", outside "Collider"
         Assert.Equal(2, k.Stock("Porridge"));
         Assert.Equal(50f, k.Energy(Constants.KITCHENROOM_ENERGY));
         Assert.Equal(Vector3.Zero, k.Picture(2).transform.LocalPosition);
