@@ -153,7 +153,7 @@ public sealed class FoodShopScene : ISceneBuilder
             var price = SceneKit.Label("Price", card.transform, "0", 40f, alignment: TextAnchor.MiddleLeft);
             price.rectTransform!.In(126, 316, 110, 60);
             buttons[n] = b;
-            if (n < foods.Count && foods[n].lockLevel > 0) Cover(shop, card.rectTransform, foods[n].lockLevel);
+            if (n < foods.Count && foods[n].lockLevel > 0) Cover(shop, card.rectTransform!, foods[n].lockLevel);
         }
         switch (category)
         {
