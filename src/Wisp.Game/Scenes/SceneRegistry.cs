@@ -18,6 +18,8 @@ public static class SceneRegistry
         scenes.Register(new PlaygroundRoomScene());
         scenes.Register(new ToiletRoomScene());
         scenes.Register(new BrushingTeethRoomScene());
+        scenes.Register(new KitchenRoomScene());
+        scenes.Register(new FoodShopScene());
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);
