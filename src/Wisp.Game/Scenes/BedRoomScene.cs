@@ -187,7 +187,7 @@ public sealed class BedRoomScene : ISceneBuilder
         m.duration = 4f;
         m.startLifetime = new ParticleRange(3.4f, 4.2f);
         m.startSpeed = new ParticleRange(0.55f, 0.75f);
-        m.startSize = new ParticleRange(0.5f, 0.66f);
+        m.startSize = new ParticleRange(0.66f, 0.84f);
         m.startRotation = new ParticleRange(-15f, 15f);
         m.maxParticles = 12;
         notes.emission.rateOverTime = 0.75f;
