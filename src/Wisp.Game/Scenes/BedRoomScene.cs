@@ -31,7 +31,7 @@ public sealed class BedRoomScene : ISceneBuilder
 
     /// <summary>Where the ghost sits in the bed (its floor point, hidden under the blanket): the baby sits higher
     /// so that its face clears the blanket.</summary>
-    public static readonly Vector2 AdultBedPoint = new(540, 1040), BabyBedPoint = new(540, 985);
+    public static readonly Vector2 AdultBedPoint = new(540, 1040), BabyBedPoint = new(540, 950);
     /// <summary>The light switch plate on the wall of the background picture.</summary>
     public static readonly Vector2 SwitchPoint = new(530, 545);
 
