@@ -7,6 +7,8 @@ using Wisp.Game.Character;
 using Wisp.Game.Core;
 using Wisp.Game.Hud;
 using Wisp.Game.Rooms;
+using Wisp.Game.Scenes;
+using Wisp.Engine.UI;
 using Wisp.Tests.Harness;
 using static Wisp.Game.Core.Constants;
 
@@ -425,5 +427,26 @@ public class BedRoomSkipAndDoorTests
         Assert.True(b.Ghost.gameObject.activeSelf); // the ghost stays in its bed
         b.room.OnButton_FurnitureButton();
         Assert.True(b.room.buttonWardrobe.activeSelf);
+    }
+}
+
+[Collection("World")]
+public class BedRoomSceneTests
+{
+    [Fact]
+    public void The_bedroom_builds_with_all_its_art_and_a_tap_on_the_wall_switch_puts_the_ghost_to_sleep()
+    {
+        using var b = new Bedroom();
+        Assert.DoesNotContain(b.game.Logs, l => l.Contains("BedRoom/") || l.Contains("Bedroom:"));
+        Assert.NotNull(UIQuery.FindVisible(b.game.World, "buttonWardrobe"));
+        b.game.Tap(540, 1455); // where the skip button shows at night: the hidden panel takes no taps
+        Assert.Empty(b.hud.messages);
+
+        b.game.Tap(BedRoomScene.SwitchPoint.X, BedRoomScene.SwitchPoint.Y);
+        Assert.True(b.SavedAsleep);
+        b.game.StepSeconds(0.5f);
+        var skip = UIQuery.FindVisible(b.game.World, "btnSkipSleep")!.Value.screenPosition;
+        b.game.Tap(skip.X, skip.Y);
+        Assert.Equal(new[] { AdvertisementManager.NoAdsMessage }, b.hud.messages);
     }
 }
