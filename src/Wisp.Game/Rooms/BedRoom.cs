@@ -55,6 +55,10 @@ public sealed class BedRoom : Behaviour
     public Image? lightSwitch;
     public Sprite? spriteLightOn, spriteLightOff;
 
+    /// <summary>While the light is on, the switch gives a little wiggle this often, so a player finds it.</summary>
+    public float switchNudgeSeconds = 6f;
+    float sinceNudge;
+
     Routine? timerRoutine, sleepRoutine, resumeRoutine, lullabyRoutine;
     /// <summary>Ticks of the running sleep routine (one per 3 s).</summary>
     public int sleepTicks;
@@ -116,6 +120,18 @@ public sealed class BedRoom : Behaviour
         var ghost = Ghost;
         if (!isSleep && ghost?.anim != null && ghost.IsIdle && !ghost.anim.IsInTransition(0))
             ghost.anim.Play(Constants.SLEEPING_IDLE, 0, 0f);
+        NudgeSwitch();
+    }
+
+    void NudgeSwitch()
+    {
+        sinceNudge += Time.deltaTime;
+        if (isSleep || lightSwitch == null || sinceNudge < switchNudgeSeconds) return;
+        sinceNudge = 0f;
+        var t = lightSwitch.transform;
+        if (Tweens.IsTweening(t)) return;
+        t.LocalScale = System.Numerics.Vector3.One;
+        t.TweenPunchScale(new System.Numerics.Vector3(0.14f, 0.14f, 0f), 0.5f, vibrato: 6);
     }
 
     protected override void LateUpdate()
@@ -377,6 +393,7 @@ public sealed class BedRoom : Behaviour
 
     void ShowSwitch()
     {
+        sinceNudge = 0f;
         if (lightSwitch == null) return;
         var sprite = isSleep ? spriteLightOff : spriteLightOn;
         if (sprite != null) lightSwitch.sprite = sprite;

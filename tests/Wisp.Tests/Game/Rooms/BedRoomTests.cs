@@ -450,3 +450,22 @@ public class BedRoomSceneTests
         Assert.Equal(new[] { AdvertisementManager.NoAdsMessage }, b.hud.messages);
     }
 }
+
+[Collection("World")]
+public class BedRoomSwitchNudgeTests
+{
+    [Fact]
+    public void With_the_light_on_the_switch_wiggles_now_and_then_and_at_night_it_keeps_still()
+    {
+        using var b = new Bedroom();
+        var sw = b.room.lightSwitch!.transform;
+        b.game.StepSeconds(b.room.switchNudgeSeconds + 0.1f);
+        Assert.True(Wisp.Engine.Tweening.Tweens.IsTweening(sw));
+        b.game.StepSeconds(1f);
+        Assert.Equal(Vector3.One, sw.LocalScale);
+
+        b.FallAsleep();
+        b.game.StepSeconds(b.room.switchNudgeSeconds * 2f);
+        Assert.False(Wisp.Engine.Tweening.Tweens.IsTweening(sw));
+    }
+}
