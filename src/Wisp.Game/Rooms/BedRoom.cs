@@ -178,7 +178,7 @@ public sealed class BedRoom : Behaviour
         Settings.SetInt(Constants.IS_SLEEPING, 1);
         isSleep = true;
         timeTillFull = BedRoomClock.TimeTillFull(SleepEnergy);
-        if (timeTillFull > BedRoomClock.SecondsPerPoint)
+        if (BedRoomClock.ShowsPanel(timeTillFull))
         {
             ScalePanel(1f);
             StartTimer();
