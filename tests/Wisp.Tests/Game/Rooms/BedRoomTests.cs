@@ -353,6 +353,25 @@ public class BedRoomSavedSleepTests
 }
 
 [Collection("World")]
+public class BedRoomTimeAwayTests
+{
+    [Fact]
+    public void Half_an_hour_in_the_background_fills_the_meter_and_the_countdown_starts_from_there()
+    {
+        using var b = new Bedroom(energy: 40f);
+        b.game.World.SetPaused(false); // the resume the platform sends at launch
+        b.FallAsleep();
+        b.game.World.SetPaused(true);
+        b.game.MoveClock(TimeSpan.FromMinutes(30));
+        b.game.World.SetPaused(false);
+        b.game.Step(2);
+        Assert.InRange(b.Energy, 70f, 71f); // a point a minute while asleep, caught up by the energy keeper
+        Assert.Equal(BedRoomClock.Format(BedRoomClock.TimeTillFull(b.Energy)), b.Timer);
+        Assert.True(b.room.isSleep);
+    }
+}
+
+[Collection("World")]
 public class BedRoomSkipAndDoorTests
 {
     [Fact]
