@@ -53,7 +53,7 @@ public sealed class BedRoomScene : ISceneBuilder
         var manifest = Manifest();
         SceneKit.Sprite("Background", "Rooms/BedRoom/Background.svg", new Vector2(540, 960));
         room.nightWindow = SceneKit.Sprite("nightWindow", "Rooms/BedRoom/NightWindow.svg", new Vector2(540, 960), order: 1);
-        Piece(manifest, "Bed", new Vector2(540, 1200), new Vector2(480, 530), GhostSortingOrder - 20);
+        var bedTopLeft = Piece(manifest, "Bed", new Vector2(540, 1200), new Vector2(480, 530), GhostSortingOrder - 20);
         // On the floor at the head of the bed, its horn turned to the room (the pillow stays free for the ghost).
         var gramophone = SceneKit.Sprite("Gramophone", "Rooms/BedRoom/Gramophone.svg", GramophonePoint, new Vector2(100, 270),
             GhostSortingOrder + 80);
@@ -61,7 +61,8 @@ public sealed class BedRoomScene : ISceneBuilder
         bool adult = Pet.XpLevel.IsAdult(Settings.GetInt(Constants.XP_LEVEL));
         var bedPoint = adult ? AdultBedPoint : BabyBedPoint;
         var ghost = RoomGhost.Create(scene, bedPoint, GhostSortingOrder);
-        SceneKit.Sprite("Blanket", "Rooms/BedRoom/Blanket.svg", new Vector2(275, 910), Vector2.Zero, BlanketOrder);
+        // The blanket lies over the bed's own, from (215, 240) of the bed picture.
+        SceneKit.Sprite("Blanket", "Rooms/BedRoom/Blanket.svg", bedTopLeft + new Vector2(215, 240), Vector2.Zero, BlanketOrder);
 
         room.dark = Dark();
         room.nightSky = SceneKit.Sprite("nightSky", "Rooms/BedRoom/NightSky.svg", new Vector2(540, 960), order: NightSkyOrder);
@@ -103,8 +104,9 @@ public sealed class BedRoomScene : ISceneBuilder
         }
     }
 
-    /// <summary>A piece of the bedroom where rooms.json puts it, or at the given place when the manifest lacks it.</summary>
-    static SpriteRenderer Piece(JsonDocument? manifest, string name, Vector2 at, Vector2 pivot, int order)
+    /// <summary>A piece of the bedroom where rooms.json puts it, or at the given place when the manifest lacks it.
+    /// Returns where its top-left corner went.</summary>
+    static Vector2 Piece(JsonDocument? manifest, string name, Vector2 at, Vector2 pivot, int order)
     {
         try
         {
@@ -114,11 +116,12 @@ public sealed class BedRoomScene : ISceneBuilder
                 pivot = Point(p.GetProperty("pivot"));
             }
         }
-        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or FormatException or IndexOutOfRangeException)
         {
             Log.Warn($"Bedroom: the placement of {name} in rooms.json is unreadable ({e.Message}); using the default");
         }
-        return SceneKit.Sprite(name, $"Rooms/BedRoom/{name}.svg", at, pivot, order);
+        SceneKit.Sprite(name, $"Rooms/BedRoom/{name}.svg", at, pivot, order);
+        return at - pivot;
     }
 
     static Vector2 Point(JsonElement pair) => new(pair[0].GetSingle(), pair[1].GetSingle());
