@@ -14,6 +14,8 @@ public static class SceneRegistry
         scenes.Register(new LivingRoomScene());
         scenes.Register(new BedRoomScene());
         scenes.Register(new GrowingUpRoomScene());
+        scenes.Register(new GymRoomScene());
+        scenes.Register(new PlaygroundRoomScene());
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);
