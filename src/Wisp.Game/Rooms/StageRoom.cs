@@ -249,8 +249,9 @@ public sealed class StageRoom : Behaviour
         }
         bool opening = UIButtonHandler.instance?.isFurnitureUpgradeWindowOpen != true;
         if (opening && Ghost is { IsIdle: false }) Cancel();
-        foreach (var o in new[] { buttonDance, buttonInstrument, buttonWardrobe }.Concat(hideWithFurnitureWindow))
+        foreach (var o in new[] { buttonDance, buttonInstrument }.Concat(hideWithFurnitureWindow))
             o?.SetActive(!opening);
+        buttonWardrobe?.SetActive(!opening && XpLevel.IsAdult(Settings.GetInt(XP_LEVEL))); // the baby has none
         toggleFurnituresWindow();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wisp.Engine.Animation;
 using Wisp.Engine.Core;
+using Wisp.Engine.Particles;
 using Wisp.Engine.Storage;
 using Wisp.Engine.UI;
 using Wisp.Game.Character;
@@ -73,6 +74,7 @@ public sealed class StageRoomScene : ISceneBuilder
         SceneKit.Camera(Color.Hex("#4e3d72"));
         var room = new GameObject("StageRoom").AddComponent<StageRoom>();
         SceneKit.Sprite("Background", "Rooms/StageRoom/Background.svg", new Vector2(540, 960));
+        Lights();
         RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
 
         var hud = RoomHud.Create(scene);
@@ -81,6 +83,8 @@ public sealed class StageRoomScene : ISceneBuilder
         var canvas = UI.CreateCanvas("roomSpecificCanvas", sortingOrder: 5);
         var side = UI.CreateRect("sideButtons", canvas.transform, Vector2.Zero).Stretch();
         room.buttonWardrobe = Side(side, "buttonWardrobe", "ButtonBlue", "Wardrobe", 0, room.OnButton_Wardrobe).gameObject;
+        // The baby has no clothes to change: its door would lead nowhere.
+        room.buttonWardrobe.SetActive(Pet.XpLevel.IsAdult(Settings.GetInt(XP_LEVEL)));
         // The furniture button shows once there is a furniture window to open.
         var furniture = Side(side, "btnFurniture", "ButtonYellow", "Furniture", 1, room.OnButton_FurnitureButton);
         furniture.gameObject.SetActive(StageRoom.toggleFurnituresWindow != null);
@@ -90,6 +94,55 @@ public sealed class StageRoomScene : ISceneBuilder
 
         var flash = UI.CreateCanvas("FadeCanvas", sortingOrder: FadeSortingOrder);
         room.imageFade = SceneKit.FullScreen("imageFade", flash.transform, null, Color.white with { a = 0f });
+    }
+
+    // ---- the show: a pool of light under the ghost and notes rising from the speakers ----
+
+    static readonly Vector2 LeftSpeaker = new(114, 930), RightSpeaker = new(966, 930);
+
+    static void Lights()
+    {
+        var show = new GameObject("stageLights").AddComponent<StageLights>();
+        var pool = SceneKit.Sprite("spotlightPool", "Rooms/StageRoom/SpotlightPool.svg", FloorPoint + new Vector2(0, 6),
+            order: GhostSortingOrder - 5, parent: show.transform);
+        pool.color = Color.white with { a = 0f };
+        show.pool = pool;
+        show.notes = new[]
+        {
+            Notes("notesLeft", "NoteYellow", LeftSpeaker, -12f, show.transform),
+            Notes("notesRight", "NoteBlue", RightSpeaker, 12f, show.transform),
+        };
+    }
+
+    static ParticleSystem Notes(string name, string art, Vector2 at, float lean, Transform parent)
+    {
+        var o = new GameObject(name);
+        o.transform.SetParent(parent);
+        o.transform.Position = SceneKit.World(at.X, at.Y);
+        o.transform.LocalEulerAngles = new Vector3(0, 0, lean); // drifting in over the stage
+        var notes = o.AddComponent<ParticleSystem>();
+        notes.sprite = SceneKit.Art("Rooms/StageRoom/" + art + ".svg");
+        notes.sortingOrder = GhostSortingOrder - 3;
+        var m = notes.main;
+        m.playOnAwake = false;
+        m.looping = true;
+        m.startLifetime = new ParticleRange(2.2f, 3f);
+        m.startSpeed = new ParticleRange(0.8f, 1.15f);
+        m.startSize = new ParticleRange(0.75f, 1f);
+        m.startRotation = new ParticleRange(-15f, 15f);
+        m.maxParticles = 12;
+        notes.emission.rateOverTime = 1.3f;
+        notes.shape.shapeType = ParticleShapeType.Cone;
+        notes.shape.radius = 0.25f;
+        notes.shape.angle = 18f;
+        notes.rotationOverLifetime.enabled = true;
+        notes.rotationOverLifetime.angularVelocity = new ParticleRange(-25f, 25f);
+        notes.colorOverLifetime.enabled = true;
+        notes.colorOverLifetime.color = new ParticleGradient(
+            new[] { (Color.white, 0f), (Color.white, 1f) },
+            new[] { (0f, 0f), (1f, 0.15f), (1f, 0.65f), (0f, 1f) });
+        notes.Stop(ParticleStopBehavior.StopEmittingAndClear);
+        return notes;
     }
 
     static Button Side(RectTransform parent, string name, string face, string icon, int row, Action onClick)
@@ -120,9 +173,11 @@ public sealed class StageRoomScene : ISceneBuilder
         row.fitContent = true;
 
         var locks = new List<GameObject>();
+        bool adult = Pet.XpLevel.IsAdult(Settings.GetInt(XP_LEVEL));
         foreach (var act in Acts)
         {
-            var a = act;
+            // The baby's piano is a toy: nothing to buy.
+            var a = act.forSale == PIANO && !adult ? act with { forSale = null } : act;
             var (button, padlock) = ActButton(content, a, () => a.press(room));
             if (a.name == "buttonDance") room.buttonDance = button.gameObject;
             if (a.name == "buttonInstrument")

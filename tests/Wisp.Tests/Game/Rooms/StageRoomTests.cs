@@ -278,7 +278,8 @@ public class StageDoorTests
     {
         using (var baby = new Stage(xp: 0))
         {
-            baby.Press("buttonWardrobe");
+            Assert.False(baby.room.buttonWardrobe!.activeSelf); // no door for the baby, and no reaction if called
+            baby.room.OnButton_Wardrobe();
             baby.game.Step(2);
             Assert.False(baby.game.Store.HasKey(Constants.PREVIOUS_LOADED_SCENE));
             Assert.Null(baby.Panel);
@@ -326,5 +327,41 @@ public class StageDoorTests
         {
             StageRoom.toggleFurnituresWindow = null;
         }
+    }
+}
+
+[Collection("World")]
+public class StageLookTests
+{
+    [Fact]
+    public void The_lights_come_up_while_the_ghost_plays_and_go_down_when_it_stops()
+    {
+        using var s = new Stage();
+        var lights = s.game.FindComponent<StageLights>()!;
+        Assert.False(lights.isOn);
+        Assert.Equal(0f, lights.pool!.color.a);
+        s.Press("btnTrumpet");
+        s.game.StepSeconds(1f);
+        Assert.True(lights.isOn);
+        Assert.Equal(1f, lights.pool.color.a, 2);
+        Assert.All(lights.notes, n => Assert.True(n.isEmitting));
+        s.Press("btnTrumpet");
+        s.game.StepSeconds(1f);
+        Assert.False(lights.isOn);
+        Assert.Equal(0f, lights.pool.color.a, 2);
+        Assert.All(lights.notes, n => Assert.False(n.isEmitting));
+    }
+
+    [Fact]
+    public void The_babys_piano_is_a_toy_with_no_padlock_while_its_rock_drums_are_for_sale()
+    {
+        using var s = new Stage(xp: 0);
+        Assert.False(s.game.Find("btnPiano")!.transform.Find("Lock")!.gameObject.activeSelf);
+        s.Press("btnPiano");
+        s.game.StepSeconds(0.5f);
+        Assert.Equal(Constants.PIANO, s.State);
+        Assert.Null(s.Panel);
+        s.Press("btnDrum1");
+        Assert.Equal("Do you want to buy Drum1 for 500", s.Panel);
     }
 }
