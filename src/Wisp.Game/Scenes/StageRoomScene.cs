@@ -28,7 +28,7 @@ public sealed class StageRoomScene : ISceneBuilder
 
     /// <summary>The strip of performances, between the boards' front edge and the HUD's room strip.</summary>
     const float StripY = 1488f, StripWidth = 1052f, StripHeight = 186f;
-    const float ButtonSize = 150f, ButtonGap = 18f;
+    const float ButtonSize = 150f, ButtonGap = 10f;
 
     // The room's own column down the left edge, under the HUD's top row.
     const float SideX = 115f, SideTop = 650f, SideStep = 172f;

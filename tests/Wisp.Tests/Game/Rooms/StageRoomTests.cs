@@ -221,7 +221,7 @@ public class StageInstrumentTests
         // The guitar loop lasts 10 s; the applause comes one second before its end, plus the 0.2 s bow.
         s.game.StepSeconds(8.4f);
         Assert.Empty(s.Sounds.Plays("applause"));
-        s.game.StepSeconds(0.6f);
+        s.game.StepSeconds(1f);
         Assert.Single(s.Sounds.Plays("applause"));
         Assert.Equal(paysCoins ? coins + 5 : coins, s.Coins);
         Assert.InRange(s.Energy, MathF.Min(100f, energy + 10f) - 0.1f, MathF.Min(100f, energy + 19f));
