@@ -1,11 +1,8 @@
 using System.Collections;
-using Wisp.Engine.Audio;
 using Wisp.Engine.Core;
 using Wisp.Engine.Storage;
-using Wisp.Engine.Tweening;
 using Wisp.Engine.UI;
 using Wisp.Game.Character;
-using Wisp.Game.Core.Audio;
 using Wisp.Game.Hud;
 using Wisp.Game.Pet;
 using static Wisp.Game.Core.Constants;
@@ -24,10 +21,9 @@ public sealed class StageRoom : Behaviour
     public static StageRoom? instance;
 
     /// <summary>At this stage energy performances are refused, and from it they pay energy only.</summary>
-    public const float FullEnergy = 95f;
-    public const float FadeSeconds = 0.1f;
-    /// <summary>How long the tunes last when the sound bank has not made them (the lengths they are made with).</summary>
-    public const float DanceSecondsWithoutClip = 8f, FluteSecondsWithoutClip = 5.4f;
+    public const float FullEnergy = ActivityPay.Full;
+    /// <summary>What a dance or the flute pays: 5 coins and 10 to 14 experience below full, 25 to 29 energy always.</summary>
+    public static readonly ActivityPay Pay = new(5, 10, 14, 25, 29);
 
     /// <summary>The white full-screen flash; white and transparent from the start.</summary>
     public Image? imageFade;
@@ -49,11 +45,7 @@ public sealed class StageRoom : Behaviour
     protected override void Start()
     {
         instance = this;
-        if (imageFade != null)
-        {
-            imageFade.color = Color.white with { a = 0f };
-            imageFade.raycastTarget = false;
-        }
+        FadeCut.Clear(imageFade);
         StartRoutine(RaisePadlocks());
     }
 
@@ -72,7 +64,7 @@ public sealed class StageRoom : Behaviour
     static float StageEnergy => Settings.GetFloat(STAGEROOM_ENERGY, 0f);
 
     /// <summary>The stage's ghost: the adult, or the baby before it grows up.</summary>
-    public static GhostCharacter? Ghost => Alive(GhostCharacter.current) ? GhostCharacter.current : null;
+    public static GhostCharacter? Ghost => ActivityPay.Ghost;
 
     static void ShowMessage(string message)
     {
@@ -97,7 +89,7 @@ public sealed class StageRoom : Behaviour
             return;
         }
         if (IsSleeping) { ShowMessage("Wake me up"); return; }
-        if (StageEnergy >= FullEnergy)
+        if (ActivityPay.IsFull(StageEnergy))
         {
             ShowMessage(flute ? "Can't play flute anymore" : "Can't dance anymore");
             return;
@@ -118,8 +110,8 @@ public sealed class StageRoom : Behaviour
     IEnumerator Dance(GhostCharacter ghost)
     {
         isPerforming = true;
-        var clip = AudioManager.instance?.dance;
-        float length = ClipLength(clip, DanceSecondsWithoutClip);
+        var clip = ActivityPay.Audio?.dance;
+        float length = ActivityPay.Length(clip, "dance");
         FadeIn();
         yield return Wait.Seconds(0.1f);
         PauseMusic();
@@ -137,8 +129,8 @@ public sealed class StageRoom : Behaviour
     IEnumerator Flute(GhostCharacter ghost)
     {
         isPerforming = true;
-        var clip = AudioManager.instance?.flute;
-        float length = ClipLength(clip, FluteSecondsWithoutClip);
+        var clip = ActivityPay.Audio?.flute;
+        float length = ActivityPay.Length(clip, "flute");
         FadeIn();
         yield return Wait.Seconds(0.15f);
         PauseMusic();
@@ -166,22 +158,7 @@ public sealed class StageRoom : Behaviour
         ResumeMusic();
     }
 
-    static float ClipLength(AudioClip? clip, float fallback) => clip != null && clip.length > 0f ? clip.length : fallback;
-
-    /// <summary>Coins and experience only while the stage is below full; 25 to 29 energy in every case.</summary>
-    public void PayReward()
-    {
-        var random = World.Current?.Random ?? Random.Shared;
-        if (StageEnergy < FullEnergy)
-        {
-            if (Alive(Wallet.instance)) Wallet.instance!.IncreaseCoins(5, Wallet.instance.coinStartPosition);
-            XpLevel.instance?.IncreaseXpValue(random.Next(10, 15));
-        }
-        var energy = random.Next(25, 30);
-        var hud = UIButtonHandler.instance;
-        if (hud != null) hud.AddEnergy(STAGEROOM_ENERGY, hud.stageRoomButton, energy);
-        else EnergyHandler.instance?.AddEnergy(STAGEROOM_ENERGY, energy);
-    }
+    static void PayReward() => Pay.Pay(STAGEROOM_ENERGY, h => h.stageRoomButton);
 
     // ---- the ghost's own instruments and dances ----
 
@@ -196,31 +173,20 @@ public sealed class StageRoom : Behaviour
         {
             StopAllRoutines();
             isPerforming = false;
-            if (imageFade != null)
-            {
-                imageFade.KillTweens();
-                imageFade.alpha = 0f;
-            }
+            FadeCut.Clear(imageFade);
         }
         handler(ghost);
     }
 
-    // ---- fades (real time, so a paused game still shows them through) ----
+    // ---- fades (real time) ----
 
-    void FadeIn() => Fade(1f);
+    void FadeIn() => FadeCut.In(imageFade);
 
-    void FadeOut() => Fade(0f);
+    void FadeOut() => FadeCut.Out(imageFade);
 
-    void Fade(float alpha)
-    {
-        if (imageFade == null) return;
-        imageFade.KillTweens();
-        imageFade.TweenFade(alpha, FadeSeconds).SetUpdate(true);
-    }
+    static void PauseMusic() => ActivityPay.Audio?.StopSound();
 
-    static void PauseMusic() => AudioManager.instance?.StopSound();
-
-    static void ResumeMusic() => AudioManager.instance?.PlaySound();
+    static void ResumeMusic() => ActivityPay.Audio?.PlaySound();
 
     // ---- doors ----
 
