@@ -352,6 +352,18 @@ public class StageLookTests
         Assert.All(lights.notes, n => Assert.False(n.isEmitting));
     }
 
+    [Theory]
+    [InlineData("btnTrumpet", Constants.TRUMPET)]
+    [InlineData("buttonDance", Constants.DANCE)]
+    public void The_strips_buttons_answer_a_players_tap_through_the_scroll_view(string button, string state)
+    {
+        using var s = new Stage();
+        var v = UIQuery.FindVisible(s.game.World, button) ?? throw new Xunit.Sdk.XunitException($"'{button}' is not visible");
+        s.game.Tap(v.screenPosition.X, v.screenPosition.Y);
+        s.game.StepSeconds(0.5f);
+        Assert.Equal(state, s.State);
+    }
+
     [Fact]
     public void The_babys_piano_is_a_toy_with_no_padlock_while_its_rock_drums_are_for_sale()
     {
