@@ -123,7 +123,7 @@ public sealed partial class AdvertisementManager
         var strip = k.Card("houseAdBanner", parent, "HintCard", 48, 60, 1920 - 20 - 150, 960, 150);
         var s = strip.rectTransform!;
         k.Image("Icon", s, k.Icon("Brush"), 30, 20, 110, 110).raycastTarget = false;
-        k.Text("Text", s, "Colour a picture in the coloring book!", 40, 160, 20, 770, 110);
+        k.Text("Text", s, "Try the coloring book: paint away!", 40, 160, 20, 760, 110, align: Wisp.Engine.UI.TextAnchor.MiddleLeft);
         banner = strip.gameObject;
         banner.SetActive(false);
     }

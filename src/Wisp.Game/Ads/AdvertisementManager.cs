@@ -72,7 +72,12 @@ public sealed partial class AdvertisementManager : Behaviour
     {
         if (instance != this) return;
         SetOverlayTransparent();
-        if (world != null) world.Scenes.sceneLoaded += OnSceneLoaded;
+        if (world != null)
+        {
+            world.Scenes.sceneLoaded += OnSceneLoaded;
+            // The scene this controller was made in has loaded already.
+            if (world.Scenes.ActiveScene?.name == Constants.MINIGAMES) ShowBanner();
+        }
         RequestAllAds();
         StartInternetCheck();
     }

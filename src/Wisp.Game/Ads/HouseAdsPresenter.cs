@@ -67,7 +67,7 @@ public sealed class HouseAdsPresenter : Behaviour
         imageBarFill.type = ImageType.Filled;
         imageBarFill.fillMethod = FillMethod.Horizontal;
         imageBarFill.fillOrigin = 0;
-        textNote = k.Text("houseAdNote", r, "Watch to the end to get your reward", 36, 90, 1530, 900, 60, AdsKit.Cream);
+        textNote = k.Text("houseAdNote", r, "Watch to the end to get your reward", 36, 90, 1530, 900, 60);
 
         r.gameObject.SetActive(false);
     }

@@ -32,6 +32,11 @@ public sealed class CommandClipboard : IClipboard
 {
     public const int ExitWaitMs = 1500;
 
+    /// <summary>Where to look for the tools (PATH when null) and whether the session is Wayland's (from the
+    /// environment when null).</summary>
+    public string? searchPath;
+    public bool? wayland;
+
     /// <summary>The tools to try, in order, with their arguments.</summary>
     public static IReadOnlyList<(string tool, string[] args)> Candidates(bool wayland)
     {
@@ -46,10 +51,10 @@ public sealed class CommandClipboard : IClipboard
 
     public bool TryCopy(string text, out string? problem)
     {
-        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        foreach (var (tool, args) in Candidates(wayland))
+        bool onWayland = wayland ?? !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        foreach (var (tool, args) in Candidates(onWayland))
         {
-            var path = FindOnPath(tool);
+            var path = FindOnPath(tool, searchPath ?? Environment.GetEnvironmentVariable("PATH") ?? "");
             if (path == null) continue;
             if (Run(path, args, text, out problem)) return true;
             Log.Warn($"Clipboard: {tool} did not take the text: {problem}");
@@ -88,9 +93,8 @@ public sealed class CommandClipboard : IClipboard
         }
     }
 
-    static string? FindOnPath(string tool)
+    static string? FindOnPath(string tool, string path)
     {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = Path.Combine(dir, tool);
