@@ -127,6 +127,8 @@ public sealed class GhostDresser : Behaviour
 
     List<(string name, RigClothesItemDef def)> Single(string kind, string name)
     {
+        // The plain glasses, hair, shoes, hat and outfit are empty pictures: nothing to draw.
+        if (kind != SKINS && name == InventoryWardrobeList.PlainItem(kind)) return None;
         var item = Item(kind, name);
         return item?.file == null ? None : new() { (name, item) };
     }
