@@ -37,6 +37,10 @@ public sealed class InventoryWardrobeList
     /// <summary>The items of one kind, in order.</summary>
     public IReadOnlyList<InventoryWardrobe> OfKind(string kind) => itemList.Where(i => i.wardrobeType == kind).ToList();
 
+    /// <summary>The shipped catalogue as the level map and the level-up show list what a level opens.</summary>
+    public static IReadOnlyList<Hud.UnlockItem> Unlocks() =>
+        Load().itemList.Select(i => new Hud.UnlockItem(i.itemName, i.requiredLevelToUnlock, null, i.wardrobeType)).ToList();
+
     static InventoryWardrobeList? shipped;
 
     /// <summary>The shipped catalogue, read once through the asset store.</summary>

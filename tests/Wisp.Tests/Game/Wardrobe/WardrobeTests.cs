@@ -63,8 +63,8 @@ public sealed class WardrobeBrowsingTests
         Assert.False(r.Owned(HATS, r.Position(HATS, "Crown")));
         Assert.Equal(0, r.Worn(HATS));
 
-        r.ShowItem(HATS, "Beanie"); // unlocked: its own title in white
-        Assert.Equal("Beanie", r.utils.title.text);
+        r.ShowItem(HATS, "Baseball Cap"); // unlocked: its own title in white
+        Assert.Equal("Baseball Cap", r.utils.title.text);
         Assert.Equal(colorGreen, r.utils.title.color);
         Assert.False(r.utils.imageLock.activeSelf);
     }
@@ -77,8 +77,8 @@ public sealed class WardrobeBuyingTests
     public void Buying_spends_the_price_owns_and_wears_the_item()
     {
         using var r = new DressingRoom(coins: 400);
-        r.ShowItem(HATS, "Beanie");
-        int i = r.Position(HATS, "Beanie"), price = r.Items(HATS)[i].price;
+        r.ShowItem(HATS, "Baseball Cap");
+        int i = r.Position(HATS, "Baseball Cap"), price = r.Items(HATS)[i].price;
         Assert.Equal(price.ToString(), r.utils.buyText!.text);
         Assert.True(r.utils.buyCoinIcon!.activeSelf);
         r.utils.buy();
@@ -93,7 +93,7 @@ public sealed class WardrobeBuyingTests
         // Owned but not worn any more: selecting it again is free.
         r.ShowItem(HATS, "None");
         r.utils.buy();
-        r.ShowItem(HATS, "Beanie");
+        r.ShowItem(HATS, "Baseball Cap");
         Assert.Equal(WardrobeUtils.SelectText, r.utils.buyText.text);
         r.utils.buy();
         Assert.Equal(400 - price, r.Coins);
@@ -285,6 +285,7 @@ public sealed class WardrobeRoomTests
     }
 }
 
+[Collection("World")]
 public sealed class WardrobeCatalogueTests
 {
     [Theory]
@@ -319,5 +320,16 @@ public sealed class WardrobeCatalogueTests
             Assert.All(items, i => Assert.Contains(i.itemName, pictures));
             Assert.Equal(items.Count, items.Select(i => i.itemName).Distinct().Count());
         }
+        // The level-up show lists three unlocks at most: no level opens more clothes than that.
+        Assert.All(list.itemList.Where(i => i.requiredLevelToUnlock > 0).GroupBy(i => i.requiredLevelToUnlock),
+            g => Assert.True(g.Count() <= 3, "level " + g.Key));
+    }
+
+    [Fact]
+    public void The_level_up_show_lists_the_clothes_a_level_opens()
+    {
+        using var game = new Wisp.Tests.Harness.GameHarness();
+        var unlocked = Wisp.Game.Hud.LevelUnlocks.For(3).Select(u => u.name).ToList();
+        Assert.Equal(new[] { "Bow Tie", "Mint", "Sneakers" }, unlocked);
     }
 }
