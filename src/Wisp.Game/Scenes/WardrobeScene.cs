@@ -17,7 +17,8 @@ namespace Wisp.Game.Scenes;
 public sealed class WardrobeScene : ISceneBuilder
 {
     public const int GhostSortingOrder = 100;
-    public const float GhostScale = 1.2f;
+    /// <summary>The ghost a little larger than in the rooms, the baby more so, to see the clothes.</summary>
+    public const float GhostScale = 1.2f, BabyScale = 1.5f;
     public static readonly Vector2 FloorPoint = new(540, 1205);
     /// <summary>What the title plate says before a kind is picked.</summary>
     public const string Invitation = "Pick something to try on!";
@@ -34,10 +35,10 @@ public sealed class WardrobeScene : ISceneBuilder
         SceneKit.Sprite("Background", "Wardrobe/Background.svg", new Vector2(540, 960));
 
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
-        ghost.transform.LocalScale = new Vector3(GhostScale, GhostScale, 1f);
-
         var utils = new GameObject("WardrobeUtils").AddComponent<WardrobeUtils>();
         utils.dresser = ghost.GetComponent<GhostDresser>();
+        float scale = utils.dresser?.rig?.isBaby == true ? BabyScale : GhostScale;
+        ghost.transform.LocalScale = new Vector3(scale, scale, 1f);
 
         var canvas = UI.CreateCanvas("WardrobeCanvas", sortingOrder: 10);
         var root = canvas.transform;
@@ -116,7 +117,8 @@ public sealed class WardrobeScene : ISceneBuilder
         band.rectTransform!.At(540, 1750, 1080, 340);
         utils.tabSprite = SceneKit.Art("UI/ButtonLilac.svg");
         utils.tabChosenSprite = SceneKit.Art("UI/ButtonYellow.svg");
-        var kinds = InventoryWardrobeList.Kinds;
+        // Only the kinds this ghost can wear, centred along the band.
+        var kinds = InventoryWardrobeList.Kinds.Where(utils.Offered).ToArray();
         for (int i = 0; i < kinds.Length; i++)
         {
             var kind = kinds[i];

@@ -108,6 +108,9 @@ public sealed class GhostDresser : Behaviour
 
     static readonly List<(string name, RigClothesItemDef def)> None = new();
 
+    /// <summary>Whether this ghost can wear the kind at all (the baby has no outfit, skin or costume).</summary>
+    public bool Fits(string kind) => Kind(kind) != null;
+
     RigClothesDef? Kind(string kind)
     {
         if (parts == null || !parts.blueprint.manifest.clothes.TryGetValue(kind, out var def)) return null;

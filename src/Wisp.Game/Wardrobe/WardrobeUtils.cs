@@ -67,11 +67,9 @@ public sealed partial class WardrobeUtils : Behaviour
     {
         instance = this;
         if (buyButton != null) buyButton.interactable = false;
-        // The baby has no outfit, skin or costume that fits: those tabs go, and browsing starts at glasses.
-        if (dresser?.rig?.isBaby == true)
-            foreach (var kind in new[] { OUTFIT, SKINS, COSTUMES })
-                if (tabs.TryGetValue(kind, out var tab)) tab.gameObject.SetActive(false);
-        if (!TabShown(currentSelectedObject)) currentSelectedObject = currentObject = InventoryWardrobeList.Kinds.First(TabShown);
+        // Kinds the ghost cannot wear (the baby's outfit, skin, costume) are not offered; browsing starts at the first one offered.
+        foreach (var (kind, tab) in tabs) tab.gameObject.SetActive(Offered(kind));
+        if (!Offered(currentSelectedObject)) currentSelectedObject = currentObject = InventoryWardrobeList.Kinds.FirstOrDefault(Offered) ?? OUTFIT;
         HighlightTab();
         resetClothes(currentObject);
     }
@@ -88,7 +86,8 @@ public sealed partial class WardrobeUtils : Behaviour
         else if (Input.GetKeyDown("Right")) OnButton_NextCloth();
     }
 
-    bool TabShown(string kind) => !tabs.TryGetValue(kind, out var t) || t.gameObject.activeSelf;
+    /// <summary>Whether the dressing room offers a kind: every kind the ghost can wear.</summary>
+    public bool Offered(string kind) => dresser == null || dresser.Fits(kind);
 
     static bool Asleep => Settings.GetInt(IS_SLEEPING) == 1;
 
@@ -98,9 +97,9 @@ public sealed partial class WardrobeUtils : Behaviour
 
     public void OnButton_SelectCloth(string clothType)
     {
-        if (!InventoryWardrobeList.Kinds.Contains(clothType))
+        if (!InventoryWardrobeList.Kinds.Contains(clothType) || !Offered(clothType))
         {
-            Log.Warn($"Wardrobe: no clothing kind '{clothType}'");
+            Log.Warn($"Wardrobe: '{clothType}' is not a kind this ghost can wear");
             return;
         }
         currentSelectedObject = clothType;

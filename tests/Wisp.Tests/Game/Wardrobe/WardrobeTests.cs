@@ -278,8 +278,11 @@ public sealed class WardrobeRoomTests
     {
         using var r = new DressingRoom(xp: 120);
         Assert.True(r.dresser.rig!.isBaby);
-        foreach (var kind in new[] { OUTFIT, SKINS, COSTUMES }) Assert.False(r.utils.tabs[kind].gameObject.activeSelf);
+        Assert.Equal(new[] { GLASSES, HAIR, FOOTWEAR, HATS }, r.utils.tabs.Keys.OrderBy(k => Array.IndexOf(InventoryWardrobeList.Kinds, k)));
         Assert.Equal(GLASSES, r.utils.currentSelectedObject);
+        r.utils.OnButton_SelectCloth(OUTFIT); // not offered: nothing shown
+        Assert.Equal(GLASSES, r.utils.currentSelectedObject);
+        Assert.Empty(r.dresser.Showing(OUTFIT));
         r.ShowItem(HATS, "Party Hat");
         Assert.Single(r.dresser.Showing(HATS));
     }
