@@ -158,7 +158,7 @@ public sealed class ToiletRoom : Behaviour
         AudioManager.instance?.PlaySound();
     }
 
-    /// <summary>20–29 bathroom energy, 3–4 coins (the counter is left as it is), 10–14 experience.</summary>
+    /// <summary>20–29 bathroom energy, 3–4 coins (the counter shows them at once), 10–14 experience.</summary>
     void PayVisit()
     {
         var random = World.Current?.Random ?? Random.Shared;
@@ -166,7 +166,11 @@ public sealed class ToiletRoom : Behaviour
         // Straight to the meter, past the HUD: ask it to redraw the room buttons, as the decay does.
         if (UIButtonHandler.instance != null) UIButtonHandler.instance.updateButtonsTrigger = true;
         var coins = random.Next(3, 5);
-        if (Alive(Wallet.instance)) Wallet.instance!.IncreaseCoinsDontUpdateUI(coins, null);
+        if (Alive(Wallet.instance))
+        {
+            Wallet.instance!.IncreaseCoinsDontUpdateUI(coins, null);
+            Wallet.instance.UpdateUI(); // a counter left on the old balance reads as a reward never paid
+        }
         else Log.Warn("ToiletRoom: no wallet in the scene; the visit's coins are not paid");
         XpLevel.instance?.IncreaseXpValue(random.Next(10, 15));
     }

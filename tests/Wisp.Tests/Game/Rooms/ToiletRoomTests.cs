@@ -93,7 +93,8 @@ public class ToiletRoomTests
         Assert.InRange(s.BathroomEnergy, 60f, 69f);
         Assert.InRange(s.Coins, 13, 14);
         Assert.InRange(s.Xp, 410, 414);
-        Assert.Equal(shown, coinText.text); // the coins are added without redrawing the counter
+        Assert.NotEqual(shown, coinText.text); // the counter shows the visit's coins at once
+        Assert.Equal(s.Coins.ToString(), coinText.text);
         Assert.True(Room.isInToilet);
         s.game.StepSeconds(1.1f);
         Assert.False(Room.isInToilet);
