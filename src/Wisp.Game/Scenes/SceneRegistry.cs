@@ -12,6 +12,7 @@ public static class SceneRegistry
         scenes.Register(new SplashScene());
         scenes.Register(new FirstStartSceneBuilder());
         scenes.Register(new LivingRoomScene());
+        scenes.Register(new BathRoomScene());
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);
