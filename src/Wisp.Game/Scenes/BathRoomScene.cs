@@ -35,9 +35,10 @@ public sealed class BathRoomScene : ISceneBuilder
     /// <summary>How far the ghost sinks into the tub in shower mode (world units).</summary>
     const float ShowerDrop = 0.9f;
 
-    // Above every picture of the ghost (clothes, props, stars) and its foam patches.
+    // The tub's front covers every picture of the ghost (body, clothes, props) and its foam patches; the tools
+    // and the head stars go over it.
     const int FoamOrder = GhostSortingOrder + 45;
-    const int TubFrontOrder = GhostSortingOrder + 50;
+    const int TubFrontOrder = GhostSortingOrder + 52;
     const int ToolOrder = GhostSortingOrder + 70;
 
     static readonly Vector2 SpongeRest = new(185, 1140), PlatePoint = new(185, 1178);
