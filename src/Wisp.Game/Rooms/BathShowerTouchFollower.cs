@@ -59,6 +59,7 @@ public sealed class ShowerTouchFollower : BathDraggable
         ShowerWater?.Play();
         PlayToolSound();
         rewardEnergy = !isSoapClear;
+        myX = transform.Position.X;
     }
 
     protected override void OnTouchDrag(Vector2 screen)
@@ -72,19 +73,24 @@ public sealed class ShowerTouchFollower : BathDraggable
             ghost.anim?.SetTrigger(Constants.BATHING);
             showerBool = true;
         }
+        // The water swept over every x between the last drag event and this one: a quick swipe rinses all it passed.
+        var from = myX;
         myX = transform.Position.X;
-        Rinse(myX);
+        Rinse(from, myX);
     }
 
-    /// <summary>Every patch within reach of the water's x is rinsed.</summary>
-    public static void Rinse(float x)
+    /// <summary>Every patch within reach of the water on its way from x <paramref name="from"/> to <paramref name="to"/> is rinsed.</summary>
+    public static void Rinse(float from, float to)
     {
         var bath = BathRoom.instance;
         if (bath == null) return;
+        var low = MathF.Min(from, to) - RinseReach;
+        var high = MathF.Max(from, to) + RinseReach;
         foreach (var patch in bath.mySoap)
         {
             if (!Alive(patch)) continue;
-            if (MathF.Abs(patch.transform.Position.X - x) < RinseReach) patch.SetBool(Paste.State, false);
+            var x = patch.transform.Position.X;
+            if (x > low && x < high) patch.SetBool(Paste.State, false);
         }
     }
 

@@ -326,13 +326,13 @@ public sealed class BathRoomScene : ISceneBuilder
         var m = p.main;
         m.startLifetime = new ParticleRange(0.45f, 0.65f);
         m.startSpeed = new ParticleRange(6f, 8f);
-        m.startSize = new ParticleRange(0.12f, 0.2f);
+        m.startSize = new ParticleRange(0.16f, 0.26f);
         m.gravityModifier = 0.6f;
-        m.maxParticles = 120;
-        p.emission.rateOverTime = 90f;
+        m.maxParticles = 160;
+        p.emission.rateOverTime = 130f;
         p.shape.shapeType = ParticleShapeType.Cone;
-        p.shape.angle = 10f;
-        p.shape.radius = 0.25f;
+        p.shape.angle = 12f;
+        p.shape.radius = 0.35f;
         p.colorOverLifetime.enabled = true;
         p.colorOverLifetime.color = new ParticleGradient(
             new[] { (Color.white, 0f), (Color.white, 1f) },

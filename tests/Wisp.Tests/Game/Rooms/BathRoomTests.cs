@@ -316,7 +316,20 @@ public class BathRoomShowerTests
     }
 
     [Fact]
-    public void The_sponge_stays_on_its_dish_outside_the_shower_and_the_shower_head_stays_above_the_ghost()
+    public void One_quick_swipe_rinses_every_patch_the_water_passed_over()
+    {
+        using var b = new Bath(40f);
+        b.EnterShower();
+        b.Soap();
+        var xs = b.patches.Select(p => b.Screen(p.transform.Position).X).ToList();
+        // From beyond the rightmost patch to beyond the leftmost in one drag event.
+        b.Drag(b.head.gameObject, new[] { new Vector2(xs.Max() + 150f, 600f), new Vector2(xs.Min() - 150f, 600f) });
+        Assert.All(b.patches, p => Assert.False(Bath.Foamy(p)));
+        Assert.Equal(105, b.Coins);
+    }
+
+    [Fact]
+    public void The_shower_head_stays_above_the_ghost_and_hangs_up_again_when_let_go()
     {
         using var b = new Bath(40f);
         b.EnterShower();
