@@ -32,8 +32,9 @@ public sealed class BathRoomScene : ISceneBuilder
     static readonly Vector2 TubPoint = new(540, 1300);
     static readonly Vector2 TubRestPoint = new(350, 1010);
     const float TubRestScale = 0.6f;
-    /// <summary>How far the ghost sinks into the tub in shower mode (world units).</summary>
-    const float ShowerDrop = 0.9f;
+    /// <summary>The tub's rim in shower mode (reference px); it meets the ghost just under its cheeks (by this share
+    /// of a cheek's radius), so the face stays above the water, adult or baby.</summary>
+    const float RimY = 1190f, RimUnderCheeks = 0.55f;
 
     // The tub's front covers every picture of the ghost (body, clothes, props) and its foam patches; the tools
     // and the head stars go over it.
@@ -62,7 +63,7 @@ public sealed class BathRoomScene : ISceneBuilder
         Shower(room);
 
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
-        room.showerDrop = new Vector3(0f, ShowerDrop, 0f);
+        room.showerDrop = new Vector3(0f, ShowerDrop(ghost), 0f);
         SoapPatches(ghost);
 
         var ball = Ball();
@@ -146,7 +147,9 @@ public sealed class BathRoomScene : ISceneBuilder
         room.imageCorner.sortingOrder = GhostSortingOrder - 21;
         corner.SetActive(false);
 
-        // The hand shower hangs on the pipe; it is part of the shower and shows with it.
+        // The hand shower hangs in its clip on the wall; both are part of the shower and show with it.
+        SceneKit.Sprite("ShowerHook", "Rooms/BathRoom/ShowerHook.svg", ShowerHeadRest - new Vector2(0, 125), order: ToolOrder - 2,
+            parent: shower.transform);
         var head = SceneKit.Sprite("ShowerHead", "Ghost/Props/ShowerHead.svg", ShowerHeadRest, new Vector2(60, 60), ToolOrder,
             shower.transform);
         // Rose down, handle up; the pivot is the middle of the rose.
@@ -163,6 +166,16 @@ public sealed class BathRoomScene : ISceneBuilder
         // The head stays above the ghost's head as it sits in the tub.
         follower.minimumY = SceneKit.World(0, 760).Y;
         shower.gameObject.SetActive(false);
+    }
+
+    /// <summary>How far the ghost sinks into the tub (world units) for the rim to meet it under its cheeks.</summary>
+    static float ShowerDrop(GameObject ghost)
+    {
+        var cheek = GhostFactory.HitZone(ghost, "LeftCheek");
+        var cheekY = cheek?.transform.LocalPosition.Y ?? 1.72f;
+        var radius = cheek?.GetComponent<CircleCollider2D>()?.radius ?? 0.4f;
+        var rimOnGhost = cheekY - RimUnderCheeks * radius;
+        return MathF.Max(0f, (RimY - FloorPoint.Y) / SceneKit.PixelsPerUnit + rimOnGhost);
     }
 
     // ---- the ghost's soap ----

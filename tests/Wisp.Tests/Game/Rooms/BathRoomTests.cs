@@ -345,6 +345,21 @@ public class BathRoomShowerTests
 [Collection("World")]
 public class BathRoomToyTests
 {
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_held_tool_plays_its_loop_only_while_held_and_only_with_sound_on(int sound)
+    {
+        using var b = new Bath(40f, before: g => g.Store.SetInt(Constants.SOUND, sound));
+        b.EnterShower();
+        var sponge = b.room.sponge!.GetComponent<GizmoTouchFollower>()!;
+        b.Drag(sponge.gameObject, b.OverPatches(b.patches.Take(1)), lift: false);
+        Assert.Equal(sound == 1, sponge._audioSource!.isPlaying);
+        Assert.Equal(BathSounds.Sponge, sponge._audioSource.clip);
+        b.Lift();
+        Assert.False(sponge._audioSource.isPlaying);
+    }
+
     [Fact]
     public void The_towel_shows_stars_for_three_seconds_when_the_ghost_is_clean()
     {
