@@ -54,6 +54,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>True while a load, at once or in the background, waits to happen.</summary>
+    public bool isLoading => pendingAsync != null || pendingLoad != null;
+
     public IReadOnlyList<string> BuildList => buildList;
 
     public void SetBuildList(params string[] names)

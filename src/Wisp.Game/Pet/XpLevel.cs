@@ -17,10 +17,17 @@ public sealed class XpLevel : Behaviour
     /// <summary>The level just before the latest increase; the HUD compares it to spot a level-up.</summary>
     public int xpLevel;
 
+    Routine? growingUp;
+
     protected override void Awake()
     {
         if (!Keeper.Claim(ref instance, this)) return;
         xpValue = Settings.GetInt(Constants.XP_LEVEL);
+    }
+
+    protected override void Start()
+    {
+        if (instance == this && GrowingUp.IsPending) WatchForGrowingUp(); // crossed last time, quit before the show
     }
 
     protected override void OnDestroy()
@@ -38,9 +45,18 @@ public sealed class XpLevel : Behaviour
     public void IncreaseXpValue(int _increaseValue)
     {
         xpLevel = GetXpLevel();
-        xpValue = Settings.GetInt(Constants.XP_LEVEL) + _increaseValue;
+        int before = Settings.GetInt(Constants.XP_LEVEL);
+        xpValue = before + _increaseValue;
         if (xpValue > Constants.MAX_XP_LEVEL) xpValue = Constants.MAX_XP_LEVEL;
         Settings.SetInt(Constants.XP_LEVEL, xpValue);
         UIButtonHandler.instance?.RefreshXp();
+        GrowingUp.OnIncrease(before, xpValue);
+        if (GrowingUp.IsPending) WatchForGrowingUp();
+    }
+
+    void WatchForGrowingUp()
+    {
+        if (growingUp is { isDone: false } || (gameObject.scene?.world ?? World.Current) is not { } world) return;
+        growingUp = StartRoutine(GrowingUp.WaitAndShow(world));
     }
 }

@@ -24,7 +24,6 @@ namespace Wisp.Game.Scenes;
 public sealed class BathRoomScene : ISceneBuilder
 {
     public const int GhostSortingOrder = 100;
-    public const int BalloonSortingOrder = 8;
     public static readonly Vector2 FloorPoint = new(540, 1250);
 
     // Where the tub's art stands (its pivot, the middle of the floor under it) and where it waits outside the
@@ -77,7 +76,7 @@ public sealed class BathRoomScene : ISceneBuilder
 
         var hud = RoomHud.Create(scene);
         hud.handler.isGhostInShower = () => BathRoom.instance is { isInShower: true };
-        SpeechBalloon();
+        LivingRoomScene.SpeechBalloon(ghost);
 
         var canvas = UI.CreateCanvas("roomSpecificCanvas", sortingOrder: 5);
         var side = UI.CreateRect("sideButtons", canvas.transform, Vector2.Zero).Stretch();
@@ -449,25 +448,6 @@ public sealed class BathRoomScene : ISceneBuilder
         var b = SceneKit.RoundButton(name, parent, face, icon, onClick);
         b.rectTransform!.At(SideLeft + column * SideStep, SideY, 150, 150);
         return b;
-    }
-
-    static void SpeechBalloon()
-    {
-        var adult = Pet.XpLevel.IsAdult(Settings.GetInt(Constants.XP_LEVEL));
-        float tip = adult ? 850f - 40f : 998f - 40f;
-        var canvas = UI.CreateCanvas("DialogueCanvas", sortingOrder: BalloonSortingOrder);
-        var balloon = SceneKit.Image("DialogueBalloon", canvas.transform, "UI/SpeechBalloon.svg");
-        balloon.rectTransform!.At(540, tip - 65 - 120, 520, 240);
-        var tail = SceneKit.Image("Tail", balloon.transform, "UI/SpeechBalloonTail.svg");
-        tail.rectTransform!.In(215, 235, 90, 70);
-        var text = SceneKit.Label("messageText", balloon.transform, "", 40f);
-        text.rectTransform!.In(50, 40, 420, 150);
-        var anim = balloon.gameObject.AddComponent<Animator>();
-        anim.controller = PanelAnimations.Pop();
-        balloon.transform.LocalScale = new Vector3(0, 0, 1);
-        var dialogue = balloon.gameObject.AddComponent<DialogueBalloon>();
-        dialogue.messageText = text;
-        dialogue.anim = anim;
     }
 
     /// <summary>A dark disc over everything, HUD included, that the room opens and closes between its scenes.</summary>
