@@ -39,6 +39,8 @@ public sealed class GizmoTouchFollower : BathDraggable, ICollisionHandler2D
     public float extraGravity = 30f;
     public float timeSincePlayed;
     public float volumeLevel = 1.1f;
+    /// <summary>The world box a held tool stays in (the ball: inside the room's walls).</summary>
+    public Vector2 dragMin = new(float.NegativeInfinity), dragMax = new(float.PositiveInfinity);
 
     Routine? stars;
 
@@ -102,6 +104,8 @@ public sealed class GizmoTouchFollower : BathDraggable, ICollisionHandler2D
             mousePreviousLocation = mouseCurLocation;
         }
         var p = FingerPoint(screen);
+        p.X = Math.Clamp(p.X, dragMin.X, dragMax.X);
+        p.Y = Math.Clamp(p.Y, dragMin.Y, dragMax.Y);
         transform.Position = p;
         if (Gizmo == gizmo.Ball && rigid != null) rigid.position = new Vector2(p.X, p.Y);
         if (Gizmo == gizmo.Sponge)

@@ -45,6 +45,7 @@ public sealed class BathRoomScene : ISceneBuilder
     static readonly Vector2 ShowerHeadRest = new(700, 520);
     static readonly Vector2 TowelRest = new(200, 548);
     static readonly Vector2 BallRest = new(900, 1540);
+    static readonly Vector2 ShelfPoint = new(495, 390);
     /// <summary>The floor the ball bounces on (reference px), just above the room strip.</summary>
     const float BallFloorY = 1600f;
 
@@ -58,6 +59,8 @@ public sealed class BathRoomScene : ISceneBuilder
 
         SceneKit.Sprite("Background", "Rooms/BathRoom/Background.svg", new Vector2(540, 960));
         room.wallParent = new GameObject("wallParent");
+        SceneKit.Sprite("WallShelf", "Rooms/BathRoom/WallShelf.svg", ShelfPoint, order: GhostSortingOrder - 30,
+            parent: room.wallParent.transform);
         Tub(room);
         Shower(room);
 
@@ -140,8 +143,9 @@ public sealed class BathRoomScene : ISceneBuilder
         var shower = SceneKit.Sprite("shower", "Rooms/BathRoom/Shower.svg", new Vector2(540, 600), new Vector2(540, 600),
             GhostSortingOrder - 20);
         room.shower = shower;
+        // The wall's decoration, shown again over the shower's own wall.
         var corner = new GameObject("imageCorner");
-        corner.transform.Position = SceneKit.World(860, 330);
+        corner.transform.Position = SceneKit.World(ShelfPoint.X, ShelfPoint.Y);
         room.imageCorner = corner.AddComponent<SpriteRenderer>();
         room.imageCorner.sortingOrder = GhostSortingOrder - 21;
         corner.SetActive(false);
@@ -278,6 +282,9 @@ public sealed class BathRoomScene : ISceneBuilder
         follower.Gizmo = gizmo.Ball;
         follower.rigid = body;
         follower.touchCollider = circle;
+        // Held, it stays in the room: over the floor, between the walls, under the ceiling.
+        follower.dragMin = new Vector2(-5.4f + circle.radius, SceneKit.World(0, BallFloorY).Y + circle.radius);
+        follower.dragMax = new Vector2(5.4f - circle.radius, SceneKit.World(0, 220).Y - circle.radius);
         var hit = ball.gameObject.AddComponent<AudioSource>();
         hit.playOnAwake = false;
         hit.outputGroup = AudioGroup.Effects;

@@ -395,6 +395,17 @@ public class BathRoomToyTests
     }
 
     [Fact]
+    public void A_held_ball_stays_in_the_room()
+    {
+        using var b = new Bath(40f);
+        var ball = b.game.Find("Ball")!.GetComponent<GizmoTouchFollower>()!;
+        b.Drag(ball.gameObject, new[] { new Vector2(1075, 1900) }, lift: false); // down into the room strip's corner
+        Assert.Equal(ball.dragMax.X, ball.transform.Position.X, 3);
+        Assert.Equal(ball.dragMin.Y, ball.transform.Position.Y, 3);
+        b.Lift();
+    }
+
+    [Fact]
     public void Bounces_closer_than_the_gap_play_one_knock()
     {
         using var b = new Bath(40f);
