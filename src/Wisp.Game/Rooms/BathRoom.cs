@@ -7,6 +7,7 @@ using Wisp.Engine.Rendering;
 using Wisp.Engine.Storage;
 using Wisp.Game.Character;
 using Wisp.Game.Core;
+using Wisp.Game.Core.Audio;
 using Wisp.Game.Hud;
 
 namespace Wisp.Game.Rooms;
@@ -150,10 +151,13 @@ public partial class BathRoom : Behaviour
             adultPosition = ghost.transform.LocalPosition;
             ghost.transform.LocalPosition = adultPosition - showerDrop;
             ghost.PlayAnimation(Constants.BATHING);
+            // In it goes, with a splash.
+            if (AudioManager.instance is { } audio && Alive(audio)) ghost.PlayCharacterSound(audio.splashing, 0f);
         }
         isInShower = true;
         showerStarting = false;
         LayOutShower(true);
+        splashWaterVFX();
     }
 
     /// <summary>Leaves shower mode, but only with no soap left on the ghost.</summary>

@@ -8,11 +8,17 @@ namespace Wisp.Game.Rooms;
 /// running water and the towel's soft rub. Made once per run from short recipes, like the sound bank.</summary>
 public static class BathSounds
 {
-    static AudioClip? sponge, shower, towel;
+    // Made once, by whichever thread asks first (the start-up warming or the bathroom's builder).
+    static readonly Lazy<AudioClip> sponge = new(() => Make("bathSponge", 1.6, SpongeLoop));
+    static readonly Lazy<AudioClip> shower = new(() => Make("bathShower", 2.0, ShowerLoop));
+    static readonly Lazy<AudioClip> towel = new(() => Make("bathTowel", 1.6, TowelLoop));
 
-    public static AudioClip Sponge => sponge ??= Make("bathSponge", 1.6, SpongeLoop);
-    public static AudioClip Shower => shower ??= Make("bathShower", 2.0, ShowerLoop);
-    public static AudioClip Towel => towel ??= Make("bathTowel", 1.6, TowelLoop);
+    public static AudioClip Sponge => sponge.Value;
+    public static AudioClip Shower => shower.Value;
+    public static AudioClip Towel => towel.Value;
+
+    /// <summary>Makes the three loops on a worker thread, so entering the bathroom does not wait for them.</summary>
+    public static Task Preload() => Task.Run(() => { _ = Sponge; _ = Shower; _ = Towel; });
 
     static AudioClip Make(string name, double seconds, Action<Tape> draw)
     {

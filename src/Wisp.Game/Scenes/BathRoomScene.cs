@@ -61,7 +61,7 @@ public sealed class BathRoomScene : ISceneBuilder
         room.wallParent = new GameObject("wallParent");
         SceneKit.Sprite("WallShelf", "Rooms/BathRoom/WallShelf.svg", ShelfPoint, order: GhostSortingOrder - 30,
             parent: room.wallParent.transform);
-        Tub(room);
+        var tubInRoom = Tub(room);
         Shower(room);
 
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
@@ -91,7 +91,7 @@ public sealed class BathRoomScene : ISceneBuilder
         close.gameObject.SetActive(false);
         room.btnCloseShower = close.gameObject;
 
-        room.bathroomFurniture = new GameObject?[] { side.gameObject, ball };
+        room.bathroomFurniture = new GameObject?[] { side.gameObject, ball, tubInRoom };
         room.bathroomTransitionCircle = TransitionCircle();
     }
 
@@ -99,7 +99,7 @@ public sealed class BathRoomScene : ISceneBuilder
 
     /// <summary>The tub: its first child holds the front (drawn over the ghost in shower mode), the body (behind
     /// the ghost, always) and the back rim with the tap.</summary>
-    static void Tub(BathRoom room)
+    static GameObject Tub(BathRoom room)
     {
         var spot = new GameObject("bathtubSpot");
         spot.transform.Position = SceneKit.World(TubRestPoint.X, TubRestPoint.Y);
@@ -110,7 +110,8 @@ public sealed class BathRoomScene : ISceneBuilder
         layers.transform.SetParent(tub.transform);
         var pivot = new Vector2(540, 1000);
         var front = TubLayer("BathtubFront", "Rooms/BathRoom/BathtubFront.svg", pivot, TubFrontOrder, layers.transform);
-        TubLayer("BathtubBody", "Rooms/BathRoom/BathtubFront.svg", pivot, GhostSortingOrder - 9, layers.transform);
+        // The tub as it stands in the room; in shower mode the front covers it, so it goes away with the furniture.
+        var body = TubLayer("BathtubBody", "Rooms/BathRoom/BathtubFront.svg", pivot, GhostSortingOrder - 9, layers.transform);
         TubLayer("BathtubBack", "Rooms/BathRoom/Bathtub.svg", pivot, GhostSortingOrder - 10, layers.transform);
         front.SetActive(false);
         room.bathtubObject = tub;
@@ -119,6 +120,7 @@ public sealed class BathRoomScene : ISceneBuilder
         room.bathtubShowerPosition = target / TubRestScale;
         room.bathtubShowerScale = new Vector3(1f / TubRestScale, 1f / TubRestScale, 1f);
         room.bathtubFrontSortingOrder = TubFrontOrder;
+        return body;
     }
 
     static GameObject TubLayer(string name, string art, Vector2 pivot, int order, Transform parent)

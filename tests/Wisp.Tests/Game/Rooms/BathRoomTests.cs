@@ -203,6 +203,10 @@ public class BathRoomShowerTests
         Assert.True(b.room.btnCloseShower!.activeSelf);
         Assert.Equal(b.room.bathtubShowerPosition, tub.LocalPosition);
         var front = b.room.FrontLayer!;
+        // Full size in the middle of the floor, where the tub's art belongs (540, 1300 of the reference frame).
+        Assert.Equal(0f, front.transform.Position.X, 2);
+        Assert.Equal((960f - 1300f) / 100f, front.transform.Position.Y, 2);
+        Assert.Equal(1f, front.transform.LossyScale.X, 2);
         Assert.True(front.activeSelf);
         Assert.Equal(b.room.bathtubFrontSortingOrder, front.GetComponent<SpriteRenderer>()!.sortingOrder);
         Assert.True(b.room.bathtubFrontSortingOrder > ghost.gameObject.GetComponentsInChildren<SpriteRenderer>().Max(r => r.sortingOrder));
