@@ -134,7 +134,8 @@ public sealed class GizmoTouchFollower : BathDraggable, ICollisionHandler2D
         StopToolSound();
         spongeBool = false;
         BathRoom.Ghost?.anim?.SetTrigger(Constants.IDLE);
-        if (Gizmo == gizmo.Towel && ShowerTouchFollower.instance is { isSoapClear: true } && Stars != null)
+        // Without a shower head in the scene (or before it first wakes) there is no soap to leave.
+        if (Gizmo == gizmo.Towel && ShowerTouchFollower.instance is not { isSoapClear: false } && Stars != null)
         {
             StopRoutine(stars);
             stars = gameObject.activeInHierarchy ? StartRoutine(ShowStars()) : null;

@@ -364,16 +364,19 @@ public class BathRoomToyTests
         Assert.False(sponge._audioSource.isPlaying);
     }
 
-    [Fact]
-    public void The_towel_shows_stars_for_three_seconds_when_the_ghost_is_clean()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_towel_shows_stars_for_three_seconds_when_the_ghost_is_clean(bool inShower)
     {
         using var b = new Bath(40f);
-        b.EnterShower();
+        if (inShower) b.EnterShower();
         var towel = b.game.Find("Towel")!.GetComponent<GizmoTouchFollower>()!;
         b.Drag(towel.gameObject, new[] { new Vector2(540, 1000), new Vector2(600, 1050) });
         Assert.True(towel.Stars!.isEmitting);
         b.game.StepSeconds(3.2f);
         Assert.False(towel.Stars.isEmitting);
+        if (!inShower) return;
 
         b.Soap();
         b.Drag(towel.gameObject, new[] { new Vector2(540, 1000) });
