@@ -28,7 +28,12 @@ public sealed class BathRoomScene : ISceneBuilder
 
     // Where the tub's art stands (its pivot, the middle of the floor under it) and where it waits outside the
     // shower: smaller, against the back wall on the left.
-    static readonly Vector2 TubPoint = new(540, 1300);
+    static readonly IReadOnlyDictionary<string, PropPlacement> DefaultPlacements = new Dictionary<string, PropPlacement>
+    {
+        ["Bathtub"] = new(new Vector2(540, 1300), new Vector2(540, 1000), -10),
+        ["BathtubFront"] = new(new Vector2(540, 1300), new Vector2(540, 1000), 20),
+        ["Shower"] = new(new Vector2(540, 600), new Vector2(540, 600), -20),
+    };
     static readonly Vector2 TubRestPoint = new(350, 1010);
     const float TubRestScale = 0.6f;
     /// <summary>The tub's rim in shower mode (reference px); it meets the ghost just under its cheeks (by this share
@@ -61,8 +66,9 @@ public sealed class BathRoomScene : ISceneBuilder
         room.wallParent = new GameObject("wallParent");
         SceneKit.Sprite("WallShelf", "Rooms/BathRoom/WallShelf.svg", ShelfPoint, order: GhostSortingOrder - 30,
             parent: room.wallParent.transform);
-        var tubInRoom = Tub(room);
-        Shower(room);
+        var placements = RoomProps.Read(Constants.BATHROOM, DefaultPlacements);
+        var tubInRoom = Tub(room, placements["Bathtub"], placements["BathtubFront"]);
+        Shower(room, placements["Shower"]);
 
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
         room.showerDrop = new Vector3(0f, ShowerDrop(ghost), 0f);
@@ -99,7 +105,7 @@ public sealed class BathRoomScene : ISceneBuilder
 
     /// <summary>The tub: its first child holds the front (drawn over the ghost in shower mode), the body (behind
     /// the ghost, always) and the back rim with the tap.</summary>
-    static GameObject Tub(BathRoom room)
+    static GameObject Tub(BathRoom room, PropPlacement back, PropPlacement frontPlace)
     {
         var spot = new GameObject("bathtubSpot");
         spot.transform.Position = SceneKit.World(TubRestPoint.X, TubRestPoint.Y);
@@ -108,15 +114,19 @@ public sealed class BathRoomScene : ISceneBuilder
         tub.transform.SetParent(spot.transform);
         var layers = new GameObject("Tub");
         layers.transform.SetParent(tub.transform);
-        var pivot = new Vector2(540, 1000);
-        var front = TubLayer("BathtubFront", "Rooms/BathRoom/BathtubFront.svg", pivot, TubFrontOrder, layers.transform);
+        // The layers hang from the back's point; the front may sit off it by what the manifest says.
+        var frontOffset = (frontPlace.at - back.at) / SceneKit.PixelsPerUnit;
+        var front = TubLayer("BathtubFront", "Rooms/BathRoom/BathtubFront.svg", frontPlace.pivot, TubFrontOrder, layers.transform);
+        front.transform.LocalPosition = new Vector3(frontOffset.X, -frontOffset.Y, 0f);
         // The tub as it stands in the room; in shower mode the front covers it, so it goes away with the furniture.
-        var body = TubLayer("BathtubBody", "Rooms/BathRoom/BathtubFront.svg", pivot, GhostSortingOrder - 9, layers.transform);
-        TubLayer("BathtubBack", "Rooms/BathRoom/Bathtub.svg", pivot, GhostSortingOrder - 10, layers.transform);
+        var body = TubLayer("BathtubBody", "Rooms/BathRoom/BathtubFront.svg", frontPlace.pivot, GhostSortingOrder + back.z + 1,
+            layers.transform);
+        body.transform.LocalPosition = front.transform.LocalPosition;
+        TubLayer("BathtubBack", "Rooms/BathRoom/Bathtub.svg", back.pivot, GhostSortingOrder + back.z, layers.transform);
         front.SetActive(false);
         room.bathtubObject = tub;
         // In shower mode the tub stands full size where its art belongs.
-        var target = SceneKit.World(TubPoint.X, TubPoint.Y) - spot.transform.Position;
+        var target = SceneKit.World(back.at.X, back.at.Y) - spot.transform.Position;
         room.bathtubShowerPosition = target / TubRestScale;
         room.bathtubShowerScale = new Vector3(1f / TubRestScale, 1f / TubRestScale, 1f);
         room.bathtubFrontSortingOrder = TubFrontOrder;
@@ -133,17 +143,16 @@ public sealed class BathRoomScene : ISceneBuilder
         return o;
     }
 
-    static void Shower(BathRoom room)
+    static void Shower(BathRoom room, PropPlacement place)
     {
         // The chosen shower: its first picture is what shower mode shows.
         var choice = new GameObject("showerParent");
-        var variant = SceneKit.Sprite("Shower", "Rooms/BathRoom/Shower.svg", new Vector2(540, 600), new Vector2(540, 600),
-            GhostSortingOrder - 20, choice.transform);
+        var variant = SceneKit.Sprite("Shower", "Rooms/BathRoom/Shower.svg", place.at, place.pivot, GhostSortingOrder + place.z,
+            choice.transform);
         variant.enabled = false;
         room.showerParent = choice;
 
-        var shower = SceneKit.Sprite("shower", "Rooms/BathRoom/Shower.svg", new Vector2(540, 600), new Vector2(540, 600),
-            GhostSortingOrder - 20);
+        var shower = SceneKit.Sprite("shower", "Rooms/BathRoom/Shower.svg", place.at, place.pivot, GhostSortingOrder + place.z);
         room.shower = shower;
         // The wall's decoration, shown again over the shower's own wall.
         var corner = new GameObject("imageCorner");
