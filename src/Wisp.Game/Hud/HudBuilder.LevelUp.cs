@@ -39,11 +39,15 @@ public static partial class HudBuilder
         for (int i = 0; i <= UIButtonHandler.MaxLevel; i++) levels[i] = LevelMapArt.Entry(assets, content, i, LevelMapArt.Label(i)).gameObject;
         var marker = k.Image("miniPlayer", content, k.Icon("GhostMarker"), 0, 0, 110, 120);
         marker.raycastTarget = false;
+        marker.rectTransform!.pivot = new Vector2(0.5f, 0f); // it stands on its level's badge
 
-        var band = k.Image("levelUpBand", p, "XpStarBadge", 440, 60, 200, 200);
-        band.raycastTarget = false;
-        var title = k.Text("levelUpTitle", p, "Level up!", 72, 140, 250, 800, 110);
+        // A ribbon with the title over the top of the map, which scrolls beneath it.
+        var banner = k.Image("levelUpBanner", p, "LevelBanner", 160, 150, 760, 170);
+        banner.raycastTarget = false;
+        var title = k.Text("levelUpTitle", banner.rectTransform!, "Level up!", 72, 110, 28, 540, 100);
         title.color = Light;
+        var star = k.Image("levelUpStar", p, "XpStarBadge", 470, 40, 140, 140);
+        star.raycastTarget = false;
 
         hud.xpLevelPanel = panel.gameObject;
         hud.sr = view;
@@ -80,6 +84,9 @@ public static partial class HudBuilder
         hud.textLevelCompletedLevel = k.Text("textLevelCompletedLevel", star.rectTransform!, "1", 80, 62, 86, 116, 86);
         var unlocked = k.Text("textYouHaveUnlocked", card, "You have unlocked:", 40, 60, 420, 740, 70);
         hud.textYouHaveUnlocked = unlocked.gameObject;
+        var nothing = k.Text("textNothingUnlocked", card, "Well done! Keep caring for your ghost: every level brings you closer to new surprises.", 40, 80, 520, 700, 220);
+        nothing.lineSpacing = 1.1f;
+        hud.textNothingUnlocked = nothing.gameObject;
 
         var slots = new GameObject[3];
         for (int i = 0; i < 3; i++)
@@ -116,7 +123,8 @@ public static partial class HudBuilder
         hud.textSingleCoinsValue = k.Text("textSingleCoinsValue", single, "0", 72, 230, 250, 400, 100);
         k.Text("DoubleHint", single, "Watch a video to double it!", 36, 60, 350, 740, 60).raycastTarget = false;
         var watch = k.PillButton("rewardDoubleCoinsButton", single, "ButtonYellow", "Double", 60, 452, hud.OnButton_RewardDoubleCoins);
-        k.Image("PlayVideo", (RectTransform)watch.transform, k.Icon("PlayVideo"), 20, 25, 80, 80).raycastTarget = false;
+        k.Image("PlayVideo", (RectTransform)watch.transform, k.Icon("PlayVideo"), 26, 25, 80, 80).raycastTarget = false;
+        if (watch.transform.Find("Label") is RectTransform label) At(label, 104, 12, 230, 96); // beside the play sign
         k.PillButton("closeSingleCoinsButton", single, "ButtonOk", "Collect", 440, 452, hud.OnButton_CloseCoinsReward);
 
         var doubled = UI.CreateRect("panelDoubleCoins", card, Vector2.Zero);

@@ -26,9 +26,9 @@ public static class LevelMapArt
     public static Sprite Ui(AssetStore assets, string name) => assets.SvgSprite("Art/UI/" + name + ".svg");
 
     /// <summary>A level badge at its place: child 0 the number, child 1 the padlock (shown).</summary>
-    public static Image Entry(AssetStore assets, RectTransform content, int index, string label)
+    public static Image Entry(AssetStore assets, RectTransform content, int index, string label, float shiftY = 0f)
     {
-        var p = EntryPoint(index);
+        var p = EntryPoint(index) + new Vector2(0f, shiftY);
         var badge = UI.CreateImage("Level" + label, content, Ui(assets, "LevelBadge"), null, new Vector2(EntrySize, EntrySize));
         badge.rectTransform!.Place(Vector2.Zero, p, new Vector2(EntrySize, EntrySize), new Vector2(0.5f, 0.5f));
         var number = UI.CreateText("Number", badge.transform, label, 50f, Ink, TextAnchor.MiddleCenter, new Vector2(90, 70));
@@ -44,10 +44,10 @@ public static class LevelMapArt
     }
 
     /// <summary>Three dots on the way from entry <paramref name="index"/> to the next.</summary>
-    public static void Dots(AssetStore assets, RectTransform content, int index)
+    public static void Dots(AssetStore assets, RectTransform content, int index, float shiftY = 0f)
     {
-        var a = EntryPoint(index);
-        var b = EntryPoint(index + 1);
+        var a = EntryPoint(index) + new Vector2(0f, shiftY);
+        var b = EntryPoint(index + 1) + new Vector2(0f, shiftY);
         var dot = Ui(assets, "LevelPathDot");
         for (int i = 1; i <= 3; i++)
         {

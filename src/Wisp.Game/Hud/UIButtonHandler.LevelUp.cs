@@ -35,6 +35,8 @@ public partial class UIButtonHandler
     public GameObject? levelCompletedPanel;
     public Text? textLevelCompletedLevel;
     public GameObject? textYouHaveUnlocked;
+    /// <summary>A word of praise in place of the slots when the level unlocks nothing.</summary>
+    public GameObject? textNothingUnlocked;
     public Text?[] textUnlockedItem = new Text?[LevelUnlocks.Slots];
     public Image?[] imageUnlockedItem = new Image?[LevelUnlocks.Slots];
 
@@ -107,6 +109,7 @@ public partial class UIButtonHandler
         textYouHaveUnlocked?.SetActive(false);
         int filled = LevelUnlocks.Fill(XpLevelNow(), textUnlockedItem, imageUnlockedItem);
         textYouHaveUnlocked?.SetActive(filled > 0);
+        textNothingUnlocked?.SetActive(filled == 0);
         if (levelCompletedPanel?.GetComponent<LevelCompletePanel>() is { } panel) panel.maxTimesSoundSouldPlay = filled;
         levelCompletedPanel?.SetActive(true);
         xpLevelPanel?.SetActive(false);

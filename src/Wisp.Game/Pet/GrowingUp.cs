@@ -43,7 +43,9 @@ public static class GrowingUp
         if (Settings.GetInt(Constants.IS_SLEEPING) == 1) return false;
         if (UIButtonHandler.instance is { isLevelUpShowing: true }) return false;
         var ghost = GhostCharacter.current;
-        return ghost != null && !ghost.destroyed && ghost.IsIdle;
+        if (ghost == null || ghost.destroyed) return false;
+        // In the bedroom the awake ghost rests sitting up in bed rather than standing idle.
+        return ghost.IsIdle || (scene == Constants.BEDROOM && ghost.IsInState(Constants.SLEEPING_IDLE));
     }
 
     /// <summary>The waiting routine run by the experience keeper: shows the show when it is due and calm.</summary>

@@ -13,9 +13,16 @@ public static class SceneRegistry
         scenes.Register(new FirstStartSceneBuilder());
         scenes.Register(new LivingRoomScene());
         scenes.Register(new BathRoomScene());
+        scenes.Register(new BedRoomScene());
         scenes.Register(new GrowingUpRoomScene());
+        scenes.Register(new LevelsRoomScene());
         scenes.Register(new GymRoomScene());
         scenes.Register(new PlaygroundRoomScene());
+        scenes.Register(new ToiletRoomScene());
+        scenes.Register(new BrushingTeethRoomScene());
+        scenes.Register(new KitchenRoomScene());
+        scenes.Register(new FoodShopScene());
+        scenes.Register(new StageRoomScene());
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);

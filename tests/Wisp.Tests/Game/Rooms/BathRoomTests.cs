@@ -95,24 +95,21 @@ public sealed class Bath : IDisposable
 public class BathRoomDoorTests
 {
     [Theory]
-    [InlineData(94.9f, true, true, true)]
-    [InlineData(95f, false, false, true)]   // the shower's test includes 95; the toilet's and the brush's do not
-    [InlineData(95.5f, false, false, false)]
-    public void The_meter_decides_which_activity_may_start(float energy, bool toilet, bool brushing, bool shower)
+    [InlineData(95f, true)]     // the shower's test includes 95; the toilet's and the brush's do not
+    [InlineData(95.5f, false)]
+    public void A_full_meter_keeps_the_ghost_from_the_toilet_and_the_brush(float energy, bool shower)
     {
         using var b = new Bath(energy);
         b.room.OnButton_Toilet();
         b.game.StepSeconds(0.6f);
-        Assert.Equal(toilet ? "" : "Can't go to the toilet anymore", b.Message ?? "");
-        Assert.Equal(toilet ? 1 : 0, b.game.Store.GetInt(Constants.STARTWITHTRANSITION));
-        if (toilet) Assert.Contains(b.game.Logs, l => l.Contains("'ToiletRoom' is not registered"));
+        Assert.Equal("Can't go to the toilet anymore", b.Message);
+        Assert.Equal(0, b.game.Store.GetInt(Constants.STARTWITHTRANSITION));
         b.hud.OnButton_PurchaseItemOK();
         b.game.StepSeconds(0.5f);
 
         b.room.OnButton_Brushing();
         b.game.StepSeconds(0.6f);
-        Assert.Equal(brushing ? "" : "Cant brush teeth anymore", b.Message ?? "");
-        if (brushing) Assert.Contains(b.game.Logs, l => l.Contains("'BrushingteethRoom' is not registered"));
+        Assert.Equal("Cant brush teeth anymore", b.Message);
         b.hud.OnButton_PurchaseItemOK();
         b.game.StepSeconds(0.5f);
 
@@ -121,6 +118,20 @@ public class BathRoomDoorTests
         Assert.Equal(shower, b.room.isInShower);
         Assert.Equal(shower ? "" : "Can't shower anymore", b.Message ?? "");
         Assert.Equal(Constants.BATHROOM, b.game.SceneName);
+    }
+
+    [Theory]
+    [InlineData(Constants.TOILETROOM)]
+    [InlineData(Constants.BRUSHING_ROOM)]
+    public void Below_full_the_doors_close_the_circle_and_lead_to_their_scenes(string scene)
+    {
+        using var b = new Bath(94.9f);
+        if (scene == Constants.TOILETROOM) b.room.OnButton_Toilet(); else b.room.OnButton_Brushing();
+        b.game.StepSeconds(0.2f);
+        Assert.Equal(Constants.BATHROOM, b.game.SceneName); // the circle closes first
+        Assert.Equal("Closing", b.room.bathroomTransitionCircle!.GetCurrentState(0).name);
+        b.game.StepSeconds(2f);
+        Assert.Equal(scene, b.game.SceneName);
     }
 
     [Fact]
@@ -135,8 +146,9 @@ public class BathRoomDoorTests
             b.hud.OnButton_PurchaseItemOK();
             b.game.StepSeconds(0.5f);
         }
+        b.game.StepSeconds(2f);
         Assert.False(b.room.isInShower);
-        Assert.DoesNotContain(b.game.Logs, l => l.Contains("is not registered"));
+        Assert.Equal(Constants.BATHROOM, b.game.SceneName);
     }
 
     [Fact]
@@ -151,7 +163,8 @@ public class BathRoomDoorTests
         Assert.Null(b.Message);
         Assert.False(b.hud.isSettingsOpen);
         Assert.Equal(0, b.game.Store.GetInt(Constants.STARTWITHTRANSITION));
-        Assert.DoesNotContain(b.game.Logs, l => l.Contains("is not registered"));
+        b.game.StepSeconds(2f);
+        Assert.Equal(Constants.BATHROOM, b.game.SceneName);
     }
 
     [Fact]
