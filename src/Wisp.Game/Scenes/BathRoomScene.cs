@@ -74,8 +74,7 @@ public sealed class BathRoomScene : ISceneBuilder
         room.showerDrop = new Vector3(0f, ShowerDrop(ghost), 0f);
         SoapPatches(ghost);
 
-        var ball = Ball();
-        Walls();
+        var ball = AddBall(BallRest, GhostSortingOrder + 30);
         var splashes = Splashes();
         room.splashParticlesVFX = splashes.left;
         room.splashParticlesVFX2 = splashes.right;
@@ -279,9 +278,12 @@ public sealed class BathRoomScene : ISceneBuilder
         follower.Stars = Sparkles(head);
     }
 
-    static GameObject Ball()
+    /// <summary>The bouncy ball resting at a reference-frame point, with the floor (over the HUD's room strip), walls
+    /// and ceiling it bounces off. Any room may have one: throws pay play energy.</summary>
+    internal static GameObject AddBall(Vector2 rest, int sortingOrder)
     {
-        var ball = SceneKit.Sprite("Ball", "Ghost/Props/Ball.svg", BallRest, order: GhostSortingOrder + 30);
+        Walls();
+        var ball = SceneKit.Sprite("Ball", "Ghost/Props/Ball.svg", rest, order: sortingOrder);
         var body = ball.gameObject.AddComponent<Rigidbody2D>();
         body.freezeRotation = false;
         body.angularDamping = 0.5f;
@@ -473,7 +475,8 @@ public sealed class BathRoomScene : ISceneBuilder
     {
         var canvas = UI.CreateCanvas("TransitionCanvas", sortingOrder: 40);
         var disc = UI.CreateImage("bathroomTransitionCircle", canvas.transform, SceneKit.Assets.SvgSpriteFromText("bath-transition",
-            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"200\" height=\"200\" viewBox=\"0 0 200 200\">" +
+            // Drawn large enough that its edge stays crisp as it grows over the screen.
+            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"800\" height=\"800\" viewBox=\"0 0 200 200\">" +
             "<circle cx=\"100\" cy=\"100\" r=\"100\" fill=\"#3b2f4a\"/></svg>"));
         disc.raycastTarget = false;
         disc.rectTransform!.At(540, 960, 2300, 2300);
