@@ -12,6 +12,7 @@ public static class SceneRegistry
         scenes.Register(new SplashScene());
         scenes.Register(new FirstStartSceneBuilder());
         scenes.Register(new LivingRoomScene());
+        scenes.Register(new BathRoomScene());
         scenes.Register(new BedRoomScene());
         scenes.Register(new GrowingUpRoomScene());
         scenes.Register(new LevelsRoomScene());
