@@ -13,6 +13,7 @@ public static class SceneRegistry
         scenes.Register(new FirstStartSceneBuilder());
         scenes.Register(new LivingRoomScene());
         scenes.Register(new GrowingUpRoomScene());
+        scenes.Register(new PuzzleScene());
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);

@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using Wisp.Engine.Core;
+using Wisp.Engine.Rendering;
+using Wisp.Engine.UI;
+using Wisp.Game.Core;
+
+namespace Wisp.Game.Puzzle;
+
+/// <summary>
+/// The picture choice and the way around the puzzle: locks and solved marks on the sixteen buttons, the pick that
+/// lays a picture's pieces out shuffled, the way back to the choice and the way home to the living room.
+/// </summary>
+public sealed class PuzzleUIManager : Behaviour
+{
+    public static PuzzleUIManager? instance;
+
+    /// <summary>The loading overlay: its first child's first child is the bar's fill; it holds the percentage text.</summary>
+    public GameObject? LoadingRaycaster;
+    public GameObject? panelPickImage;
+    public GameObject? panelInGameUI;
+    /// <summary>The puzzle roots, one per picture, each holding that picture's pieces. A root is made the first
+    /// time it is needed (by <see cref="puzzleFactory"/>), since cutting all sixteen would slow the scene's start.</summary>
+    public GameObject?[] Puzzle = new GameObject?[PuzzleRules.PictureCount];
+    public Func<int, GameObject?>? puzzleFactory;
+    public PuzzleGameManager? puzzleGameManager;
+    /// <summary>The buttons' pictures; each one's parent carries the button.</summary>
+    public Image?[] imagePuzzles = Array.Empty<Image?>();
+    /// <summary>Per picture: the padlock shown while it is locked, and the mark shown once it is solved.</summary>
+    public GameObject?[] lockMarks = Array.Empty<GameObject?>();
+    public GameObject?[] solvedMarks = Array.Empty<GameObject?>();
+    /// <summary>The pictures in colour, shown on the buttons of solved pictures.</summary>
+    public Sprite?[] spriteColorPuzzle = Array.Empty<Sprite?>();
+    /// <summary>The pictures as they show before they are solved.</summary>
+    public Sprite?[] spriteFadedPuzzle = Array.Empty<Sprite?>();
+    public SceneLoadOperation? async;
+    public readonly List<Vector3> positions = new();
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        foreach (var root in Puzzle)
+        {
+            if (root == null) continue;
+            foreach (var piece in PiecesOf(root)) piece.SetOriginalPosition();
+            root.SetActive(false);
+        }
+        ScramblePosition();
+        UnlockPuzzles();
+    }
+
+    protected override void Update()
+    {
+        if (async == null || LoadingRaycaster == null) return;
+        if (!LoadingRaycaster.activeSelf) LoadingRaycaster.SetActive(true);
+        var bar = LoadingRaycaster.transform.ChildCount > 0 && LoadingRaycaster.transform.GetChild(0).ChildCount > 0
+            ? LoadingRaycaster.transform.GetChild(0).GetChild(0).gameObject.GetComponent<Image>()
+            : null;
+        if (bar != null) bar.fillAmount = async.progress;
+        var text = LoadingRaycaster.GetComponentInChildren<Text>();
+        if (text != null) text.text = string.Format(CultureInfo.InvariantCulture, "{0:N0}%", async.progress * 100f);
+    }
+
+    public static IEnumerable<PuzzlePiece> PiecesOf(GameObject root) =>
+        root.GetComponentsInChildren<PuzzlePiece>(includeInactive: true);
+
+    /// <summary>Opens picture 0 and sets every button's lock, solved mark and picture from the saved progress.</summary>
+    public void UnlockPuzzles()
+    {
+        PuzzleProgress.UnlockFirst();
+        for (int i = 0; i < imagePuzzles.Length; i++)
+        {
+            var image = imagePuzzles[i];
+            if (image == null) continue;
+            bool unlocked = PuzzleProgress.IsUnlocked(i);
+            bool solved = PuzzleProgress.IsSolved(i);
+            if (image.transform.Parent?.gameObject.GetComponent<Button>() is { } button) button.interactable = unlocked;
+            At(lockMarks, i)?.SetActive(!unlocked);
+            At(solvedMarks, i)?.SetActive(solved);
+            var sprite = solved ? At(spriteColorPuzzle, i) : At(spriteFadedPuzzle, i) ?? At(spriteColorPuzzle, i);
+            if (sprite != null) image.sprite = sprite;
+        }
+    }
+
+    static T? At<T>(T?[] list, int i) where T : class => i >= 0 && i < list.Length ? list[i] : null;
+
+    /// <summary>Within each puzzle the pieces trade places at random among the places they held.</summary>
+    public void ScramblePosition()
+    {
+        var rng = World.Current?.Random ?? new Random();
+        foreach (var root in Puzzle)
+        {
+            if (root == null) continue;
+            var pieces = PiecesOf(root).ToList();
+            positions.Clear();
+            foreach (var p in pieces) positions.Add(p.transform.Position);
+            foreach (var p in pieces)
+            {
+                int k = rng.Next(0, positions.Count);
+                p.transform.Position = positions[k];
+                positions.RemoveAt(k);
+            }
+        }
+    }
+
+    public void OnButton_PickImage(int numberOfImage)
+    {
+        if (numberOfImage < 0 || numberOfImage >= Puzzle.Length) return;
+        if (!PuzzleProgress.IsUnlocked(numberOfImage))
+        {
+            Log.Info($"Puzzle: picture {numberOfImage} is still locked");
+            return;
+        }
+        var chosen = RootOf(numberOfImage);
+        foreach (var root in Puzzle) root?.SetActive(false);
+        chosen?.SetActive(true);
+        panelPickImage?.SetActive(false);
+        panelInGameUI?.SetActive(true);
+        var (rows, columns) = PuzzleRules.Grid(numberOfImage);
+        if (puzzleGameManager != null)
+        {
+            puzzleGameManager.ShowPicture(numberOfImage);
+            puzzleGameManager.GenerateColliders(rows, columns, numberOfImage);
+            puzzleGameManager.pieces = chosen == null ? Array.Empty<PuzzlePiece>() : PiecesOf(chosen).ToArray();
+        }
+        ScramblePosition();
+    }
+
+    GameObject? RootOf(int n)
+    {
+        if (Puzzle[n] == null && puzzleFactory != null)
+        {
+            var root = puzzleFactory(n);
+            if (root != null)
+                foreach (var piece in PiecesOf(root)) piece.SetOriginalPosition();
+            Puzzle[n] = root;
+        }
+        return Puzzle[n];
+    }
+
+    public void OnButton_BackFromGame()
+    {
+        foreach (var root in Puzzle)
+        {
+            if (root == null) continue;
+            foreach (var piece in PiecesOf(root)) piece.ResetPosition();
+            root.SetActive(false);
+        }
+        puzzleGameManager?.HidePicture();
+        panelInGameUI?.SetActive(false);
+        panelPickImage?.SetActive(true);
+    }
+
+    public void OnButton_ClosePuzzle()
+    {
+        if (async != null) return;
+        async = (gameObject.scene?.world ?? World.Current)?.Scenes.LoadSceneAsync(Constants.LIVINGROOM);
+    }
+}
