@@ -27,12 +27,12 @@ public static class PuzzleTray
         foreach (var r in regions)
         {
             var (cols, rows) = Fit(slot, r);
-            cols = Math.Max(cols, 1);
-            rows = Math.Max(rows, 1);
+            if (cols == 0 || rows == 0) continue; // a band too narrow for these pieces holds none
             for (int j = 0; j < rows; j++)
                 for (int i = 0; i < cols; i++)
                     all.Add(new Vector2(r.x + (i + 0.5f) * r.width / cols, r.yMax - (j + 0.5f) * r.height / rows));
         }
+        if (all.Count == 0) all.Add(regions.Count > 0 ? regions[0].center : Vector2.Zero);
         var slots = new Vector2[count];
         for (int k = 0; k < count; k++)
         {
