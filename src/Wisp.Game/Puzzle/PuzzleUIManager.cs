@@ -33,6 +33,8 @@ public sealed class PuzzleUIManager : Behaviour
     public Sprite?[] spriteColorPuzzle = Array.Empty<Sprite?>();
     /// <summary>The pictures as they show before they are solved.</summary>
     public Sprite?[] spriteFadedPuzzle = Array.Empty<Sprite?>();
+    /// <summary>The buttons' pictures being drawn; each is put on its button once it is ready.</summary>
+    public PuzzleThumbnails? thumbnails;
     public SceneLoadOperation? async;
     public readonly List<Vector3> positions = new();
 
@@ -57,6 +59,7 @@ public sealed class PuzzleUIManager : Behaviour
 
     protected override void Update()
     {
+        TakeThumbnails();
         if (async == null || LoadingRaycaster == null) return;
         if (!LoadingRaycaster.activeSelf) LoadingRaycaster.SetActive(true);
         var bar = LoadingRaycaster.transform.ChildCount > 0 && LoadingRaycaster.transform.GetChild(0).ChildCount > 0
@@ -67,6 +70,23 @@ public sealed class PuzzleUIManager : Behaviour
         if (text != null) text.text = string.Format(CultureInfo.InvariantCulture, "{0:N0}%", async.progress * 100f);
     }
 
+    bool[]? thumbnailTaken;
+
+    void TakeThumbnails()
+    {
+        if (thumbnails == null) return;
+        thumbnailTaken ??= new bool[thumbnails.Count];
+        for (int i = 0; i < thumbnails.Count; i++)
+        {
+            if (thumbnailTaken[i] || !thumbnails.IsReady(i)) continue;
+            thumbnailTaken[i] = true;
+            if (thumbnails.Take(i) is not { } sprites) continue;
+            if (i < spriteColorPuzzle.Length) spriteColorPuzzle[i] = sprites.colour;
+            if (i < spriteFadedPuzzle.Length) spriteFadedPuzzle[i] = sprites.faded;
+            RefreshButton(i);
+        }
+    }
+
     public static IEnumerable<PuzzlePiece> PiecesOf(GameObject root) =>
         root.GetComponentsInChildren<PuzzlePiece>(includeInactive: true);
 
@@ -74,18 +94,20 @@ public sealed class PuzzleUIManager : Behaviour
     public void UnlockPuzzles()
     {
         PuzzleProgress.UnlockFirst();
-        for (int i = 0; i < imagePuzzles.Length; i++)
-        {
-            var image = imagePuzzles[i];
-            if (image == null) continue;
-            bool unlocked = PuzzleProgress.IsUnlocked(i);
-            bool solved = PuzzleProgress.IsSolved(i);
-            if (image.transform.Parent?.gameObject.GetComponent<Button>() is { } button) button.interactable = unlocked;
-            At(lockMarks, i)?.SetActive(!unlocked);
-            At(solvedMarks, i)?.SetActive(solved);
-            var sprite = solved ? At(spriteColorPuzzle, i) : At(spriteFadedPuzzle, i) ?? At(spriteColorPuzzle, i);
-            if (sprite != null) image.sprite = sprite;
-        }
+        for (int i = 0; i < imagePuzzles.Length; i++) RefreshButton(i);
+    }
+
+    void RefreshButton(int i)
+    {
+        var image = At(imagePuzzles, i);
+        if (image == null) return;
+        bool unlocked = PuzzleProgress.IsUnlocked(i);
+        bool solved = PuzzleProgress.IsSolved(i);
+        if (image.transform.Parent?.gameObject.GetComponent<Button>() is { } button) button.interactable = unlocked;
+        At(lockMarks, i)?.SetActive(!unlocked);
+        At(solvedMarks, i)?.SetActive(solved);
+        var sprite = solved ? At(spriteColorPuzzle, i) : At(spriteFadedPuzzle, i) ?? At(spriteColorPuzzle, i);
+        if (sprite != null) image.sprite = sprite;
     }
 
     static T? At<T>(T?[] list, int i) where T : class => i >= 0 && i < list.Length ? list[i] : null;

@@ -185,6 +185,10 @@ public sealed class PuzzleScene : ISceneBuilder
         ui.spriteColorPuzzle = new Sprite?[count];
         ui.spriteFadedPuzzle = new Sprite?[count];
         float thumbScale = AssetStore.QuantizeScale(assets.renderScale * ThumbPixels / BoardPixels);
+        ui.thumbnails = new PuzzleThumbnails(
+            Enumerable.Range(0, count).Select(n => assets.ResolvePath(PicturePath(n))).ToList(), thumbScale, ThumbPixels);
+        // The open pictures are drawn at full size ahead of their pick.
+        assets.Prewarm(Enumerable.Range(0, count).Where(PuzzleProgress.IsUnlocked).Select(PicturePath));
         for (int n = 0; n < count; n++)
         {
             int col = n % 4, row = n / 4;
@@ -192,11 +196,7 @@ public sealed class PuzzleScene : ISceneBuilder
             int picture = n;
             var card = UI.CreateButton("btnPicture" + n, panel, SceneKit.Art("Puzzle/Card.svg"), onClick: () => ui.OnButton_PickImage(picture));
             card.Rect()!.At(cx, cy, 240, 280);
-            var texture = assets.LoadSvg(PicturePath(n), thumbScale);
-            var ppu = texture.width / (ThumbPixels / SceneKit.PixelsPerUnit);
-            ui.spriteColorPuzzle[n] = new Sprite(texture, pixelsPerUnit: ppu);
-            ui.spriteFadedPuzzle[n] = new Sprite(PuzzleCutter.Faded(texture), pixelsPerUnit: ppu);
-            var image = UI.CreateImage("imagePuzzle" + n, card.transform, ui.spriteFadedPuzzle[n], null, new Vector2(ThumbPixels, ThumbPixels));
+            var image = UI.CreateImage("imagePuzzle" + n, card.transform, null, Color.white, new Vector2(ThumbPixels, ThumbPixels));
             image.rectTransform!.In(18, 18, ThumbPixels, ThumbPixels);
             image.raycastTarget = false;
             ui.imagePuzzles[n] = image;

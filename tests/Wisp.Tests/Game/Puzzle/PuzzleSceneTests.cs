@@ -23,6 +23,8 @@ public sealed class PuzzleGame : IDisposable
         before?.Invoke(game);
         game.Load(Constants.PUZZLE);
         game.Step();
+        ui.thumbnails?.WaitAll();
+        game.Step();
     }
 
     public int Coins => game.Store.GetInt(Constants.COINS);
@@ -76,6 +78,7 @@ public class PuzzleChoiceTests
         Assert.Equal(PuzzleRules.PictureCount, p.ui.imagePuzzles.Length);
         Assert.True(ButtonOf(p.ui, 0).interactable);
         Assert.False(p.ui.lockMarks[0]!.activeSelf);
+        Assert.Same(p.ui.spriteFadedPuzzle[0], p.ui.imagePuzzles[0]!.sprite); // not solved yet: the faded picture
         for (int n = 1; n < PuzzleRules.PictureCount; n++)
         {
             Assert.False(ButtonOf(p.ui, n).interactable);
@@ -160,6 +163,27 @@ public class PuzzleChoiceTests
         Assert.True(p.ui.LoadingRaycaster!.activeSelf);
         p.game.StepSeconds(1f);
         Assert.Equal(Constants.LIVINGROOM, p.game.SceneName);
+    }
+}
+
+[Collection("World")]
+public class PuzzleThumbnailTests
+{
+    [Fact]
+    public void A_picture_that_cannot_be_drawn_is_logged_and_leaves_its_button_empty()
+    {
+        var logs = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = l => { lock (logs) logs.Add(l); };
+        try
+        {
+            var missing = Path.Combine(Path.GetTempPath(), "wisp-no-such-picture.svg");
+            var thumbs = new PuzzleThumbnails(new[] { missing }, 0.25f, 204f);
+            thumbs.WaitAll();
+            Assert.Null(thumbs.Take(0));
+            lock (logs) Assert.Contains(logs, l => l.Contains("wisp-no-such-picture"));
+        }
+        finally { Log.Sink = sink; }
     }
 }
 
