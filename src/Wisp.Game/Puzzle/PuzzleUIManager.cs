@@ -19,6 +19,9 @@ public sealed class PuzzleUIManager : Behaviour
     public GameObject? LoadingRaycaster;
     public GameObject? panelPickImage;
     public GameObject? panelInGameUI;
+    /// <summary>The board's title and the pictures' names it shows.</summary>
+    public Text? titleText;
+    public string[] titles = Array.Empty<string>();
     /// <summary>The puzzle roots, one per picture, each holding that picture's pieces. A root is made the first
     /// time it is needed (by <see cref="puzzleFactory"/>), since cutting all sixteen would slow the scene's start.</summary>
     public GameObject?[] Puzzle = new GameObject?[PuzzleRules.PictureCount];
@@ -144,6 +147,7 @@ public sealed class PuzzleUIManager : Behaviour
         chosen?.SetActive(true);
         panelPickImage?.SetActive(false);
         panelInGameUI?.SetActive(true);
+        if (titleText != null && numberOfImage < titles.Length) titleText.text = titles[numberOfImage];
         var (rows, columns) = PuzzleRules.Grid(numberOfImage);
         if (puzzleGameManager != null)
         {

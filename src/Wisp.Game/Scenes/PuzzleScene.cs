@@ -214,11 +214,13 @@ public sealed class PuzzleScene : ISceneBuilder
             ui.solvedMarks[n] = solved.gameObject;
         }
 
+        var ghost = SceneKit.Image("chooserGhost", panel, "Puzzle/ChooserGhost.svg");
+        ghost.rectTransform!.At(190, 1690, 300, 300);
         var hint = SceneKit.Image("hintCard", panel, "UI/HintCard.svg");
-        hint.rectTransform!.At(540, 1760, 900, 160);
+        hint.rectTransform!.At(660, 1700, 700, 170);
         var words = SceneKit.Label("hint", hint.transform, "Finish a picture to open the next one!", 40f);
         words.font = "bold";
-        words.rectTransform!.In(40, 20, 820, 120);
+        words.rectTransform!.In(40, 20, 620, 130);
         return panel.gameObject;
     }
 
@@ -229,6 +231,11 @@ public sealed class PuzzleScene : ISceneBuilder
         var panel = UI.CreateRect("panelInGameUI", canvas, Vector2.Zero).Stretch();
         var back = SceneKit.RoundButton("btnBackFromGame", panel, "ButtonLilac", "Back", ui.OnButton_BackFromGame);
         back.Rect()!.At(115, 99, 150, 150);
+        var title = SceneKit.Label("puzzleTitle", panel, "", 56f);
+        title.font = "bold";
+        title.rectTransform!.At(455, 105, 400, 100);
+        ui.titleText = title;
+        ui.titles = Titles;
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }
