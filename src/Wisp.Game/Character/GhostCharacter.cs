@@ -295,6 +295,8 @@ public abstract class GhostCharacter : Behaviour
         if (state.name != null && PaidPerformances.Contains(state.name))
         {
             yield return Wait.Seconds(state.length - 1f);
+            if (!IsInState(state.name)) yield break; // stopped or replaced meanwhile: nothing to applaud
+            if (StageRoom.instance is { isPerforming: true }) yield break; // the stage pays its own flute
             HideAll(Instruments);
             yield return Wait.Seconds(0.2f);
             PlayCharacterSound(Clip(m => m.applause), 0f);

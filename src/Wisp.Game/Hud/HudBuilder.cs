@@ -20,7 +20,7 @@ namespace Wisp.Game.Hud;
 /// <see cref="UIButtonHandler.kitchenPanelButtons"/>, <see cref="UIButtonHandler.isGhostInShower"/>) before the
 /// scene starts.
 /// </summary>
-public static class HudBuilder
+public static partial class HudBuilder
 {
     // Reference-pixel layout of the room screen (y down from the top-left).
     const float Edge = 40f;
@@ -84,6 +84,7 @@ public static class HudBuilder
         BuildExitPanel(k, hud, rt);
         BuildFreeCoinsPanel(k, hud, rt);
         if (o.potionCabinet ?? scene.name == Constants.KITCHENROOM) BuildPotionCabinet(k, hud, rt);
+        BuildLevelUp(k, hud, rt);
         BuildPurchasePanel(k, hud, rt);
         BuildLoadingOverlay(k, hud, rt);
         return new HudParts(canvas, hud, wallet);
@@ -360,6 +361,7 @@ public static class HudBuilder
     {
         readonly AssetStore assets;
         public Kit(AssetStore assets) => this.assets = assets;
+        public AssetStore assetsStore => assets;
 
         public Sprite Ui(string name) => assets.SvgSprite("Art/UI/" + name + ".svg");
         public Sprite Icon(string name) => Ui("Icons/" + name);

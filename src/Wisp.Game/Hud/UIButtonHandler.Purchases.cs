@@ -13,6 +13,10 @@ public partial class UIButtonHandler
     public const int MaxPotionPrice = 500;
     public const int ActivityItemPrice = 500;
 
+    /// <summary>Things a room sells on buttons of its own (the stage's piano, drum and dance), listed after the
+    /// HUD's; the room's scene fills it before the HUD starts.</summary>
+    public readonly List<Item> roomItems = new();
+
     /// <summary>The things for sale in this room: the three extra rooms everywhere, the potions in the kitchen,
     /// one activity item in the stage, gym and playground.</summary>
     public void BuildItemList()
@@ -31,6 +35,7 @@ public partial class UIButtonHandler
         if (scene == Constants.STAGEROOM) itemList.Add(MakeItem(Constants.FLUTE, ActivityItemPrice, false, instrumentButton));
         else if (scene == Constants.GYMROOM) itemList.Add(MakeItem(Constants.TREADMILL, ActivityItemPrice, false, runningButton));
         else if (scene == Constants.PLAYGROUNDROOM) itemList.Add(MakeItem(Constants.SCARED_OF_WITCH, ActivityItemPrice, false, scaredOfWitchButton));
+        itemList.AddRange(roomItems);
     }
 
     static Item MakeItem(string name, int price, bool isRoomButton, GameObject? button) => new()

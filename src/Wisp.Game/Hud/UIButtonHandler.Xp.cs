@@ -14,8 +14,6 @@ public partial class UIButtonHandler
     /// <summary>The bar's fill image (its parent is the whole bar) and the level number.</summary>
     public Image? imageXpBarFill;
     public Text? textXpLevel;
-    public GameObject? levelCompletedPanel;
-    public GameObject? xpLevelPanel;
 
     /// <summary>The bar moves 0.01 per step, one step per 0.01 s.</summary>
     public const float XpStep = 0.01f;
@@ -33,6 +31,7 @@ public partial class UIButtonHandler
         xpFillShown = XpFillNow();
         xpLevelShown = XpLevelNow();
         ShowXp();
+        SetUpLevelMap();
     }
 
     void ShowXp()
@@ -46,6 +45,7 @@ public partial class UIButtonHandler
     public virtual void RefreshXp()
     {
         refreshXpCalls++;
+        HideLevelLocks(XpLevelNow());
         if (!gameObject.activeInHierarchy) return;
         StopRoutine(xpBar);
         xpBar = StartRoutine(FillXpBar());
@@ -81,6 +81,4 @@ public partial class UIButtonHandler
         if (imageXpBarFill != null) imageXpBarFill.fillAmount = xpFillShown;
     }
 
-    /// <summary>The level-up show once the bar has reached a new level; it comes with the level map.</summary>
-    public virtual void XpNextLevel() => Log.Info($"Level up: {xpLevelShown}");
 }

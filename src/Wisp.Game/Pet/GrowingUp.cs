@@ -11,7 +11,8 @@ namespace Wisp.Game.Pet;
 /// When the growing-up show runs: once, after an experience increase first takes the total from below 300 to
 /// 300 or more. The crossing is stored at once ("SBjeA" = 2, pending) so that quitting before the show still
 /// shows it next time; the show marks it done (1) as it starts. Players who were adults before the show existed
-/// never see it. The show waits for a calm moment: a room with the ghost idle, no scene load under way, awake.
+/// never see it. The show waits for a calm moment: a room with the ghost idle and awake, no scene load under way
+/// and no level-up show on screen.
 /// </summary>
 public static class GrowingUp
 {
@@ -40,8 +41,11 @@ public static class GrowingUp
         var scene = scenes.ActiveScene?.name;
         if (scene == null || Array.FindIndex(HudRooms.All, r => r.scene == scene) < 0) return false;
         if (Settings.GetInt(Constants.IS_SLEEPING) == 1) return false;
+        if (UIButtonHandler.instance is { isLevelUpShowing: true }) return false;
         var ghost = GhostCharacter.current;
-        return ghost != null && !ghost.destroyed && ghost.IsIdle;
+        if (ghost == null || ghost.destroyed) return false;
+        // In the bedroom the awake ghost rests sitting up in bed rather than standing idle.
+        return ghost.IsIdle || (scene == Constants.BEDROOM && ghost.IsInState(Constants.SLEEPING_IDLE));
     }
 
     /// <summary>The waiting routine run by the experience keeper: shows the show when it is due and calm.</summary>

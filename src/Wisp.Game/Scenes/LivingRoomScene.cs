@@ -155,7 +155,8 @@ public sealed class LivingRoomScene : ISceneBuilder
         return root;
     }
 
-    static void SpeechBalloon(GameObject ghost)
+    /// <summary>The speech balloon over the ghost's head, on its own canvas between the room's buttons and the HUD.</summary>
+    internal static void SpeechBalloon(GameObject ghost)
     {
         var adult = Pet.XpLevel.IsAdult(Settings.GetInt(Constants.XP_LEVEL));
         float tip = adult ? 850f - 40f : 998f - 40f;

@@ -12,7 +12,16 @@ public static class SceneRegistry
         scenes.Register(new SplashScene());
         scenes.Register(new FirstStartSceneBuilder());
         scenes.Register(new LivingRoomScene());
+        scenes.Register(new BedRoomScene());
         scenes.Register(new GrowingUpRoomScene());
+        scenes.Register(new LevelsRoomScene());
+        scenes.Register(new GymRoomScene());
+        scenes.Register(new PlaygroundRoomScene());
+        scenes.Register(new ToiletRoomScene());
+        scenes.Register(new BrushingTeethRoomScene());
+        scenes.Register(new KitchenRoomScene());
+        scenes.Register(new FoodShopScene());
+        scenes.Register(new StageRoomScene());
         scenes.Register(new PuzzleScene());
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");

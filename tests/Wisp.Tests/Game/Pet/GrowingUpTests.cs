@@ -25,6 +25,15 @@ public sealed class GrowingUpTests : IDisposable
         h.Step(2);
     }
 
+    /// <summary>Continues past the level-completed panel and collects the coins, as the player does.</summary>
+    void FinishLevelUp()
+    {
+        var hud = Wisp.Game.Hud.UIButtonHandler.instance!;
+        Assert.True(hud.isLevelUpShowing);
+        hud.OnButton_CloseCompleteXpLevel();
+        hud.OnButton_CloseCoinsReward();
+    }
+
     [Theory]
     [InlineData(299, 300, true)]
     [InlineData(250, 450, true)]
@@ -42,9 +51,12 @@ public sealed class GrowingUpTests : IDisposable
         XpLevel.instance!.IncreaseXpValue(15);
         Assert.Equal(GrowingUp.Pending, h.Store.GetInt(Constants.JUSTGROWNUP));
 
+        h.StepSeconds(10f);
+        Assert.Equal(Constants.LIVINGROOM, h.SceneName); // the level-up show of level 3 comes first
+        FinishLevelUp();
         h.StepSeconds(1f);
-        Assert.Equal(Constants.LIVINGROOM, h.SceneName); // the reward that paid the points is still on screen
-        h.StepSeconds(GrowingUp.SettleSeconds + 1f);
+        Assert.Equal(Constants.LIVINGROOM, h.SceneName); // the ghost's happy dance for the coins
+        h.StepSeconds(3f);
         Assert.Equal(Constants.GROWING_UP_ROOM, h.SceneName);
         Assert.Equal(GrowingUp.Shown, h.Store.GetInt(Constants.JUSTGROWNUP));
 
@@ -66,7 +78,9 @@ public sealed class GrowingUpTests : IDisposable
         InLivingRoom(295);
         h.Store.SetInt(Constants.IS_SLEEPING, 1);
         XpLevel.instance!.IncreaseXpValue(10);
-        h.StepSeconds(8f);
+        h.StepSeconds(10f);
+        FinishLevelUp();
+        h.StepSeconds(3f);
         Assert.Equal(Constants.LIVINGROOM, h.SceneName);
         h.Store.SetInt(Constants.IS_SLEEPING, 0);
         h.StepSeconds(1f);

@@ -112,7 +112,9 @@ public class SplashTests
     [Fact]
     public void Asleep_without_a_bedroom_scene_the_request_is_logged_and_the_splash_stays()
     {
-        using var game = new GameHarness();
+        // A build without the bedroom: only the splash is registered.
+        using var game = new GameHarness(installGame: false);
+        game.World.Scenes.Register(new Wisp.Game.Scenes.SplashScene());
         game.Store.SetInt(Constants.IS_SLEEPING, 1);
         var splash = Launch(game);
         game.StepSeconds(5.5f);

@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Numerics;
+using Wisp.Engine.Core;
+using Wisp.Engine.Storage;
+using Wisp.Engine.UI;
+using Wisp.Game.Core;
+using Wisp.Game.Pet;
+
+namespace Wisp.Game.Hud;
+
+/// <summary>
+/// The levels room's map: blocks of ten level badges stacked up the scroll content (two blocks, or one per
+/// thousand points plus one from 2000 points on), numbered 0, 1, 2... from the bottom, the padlocks open up to
+/// the current level, and the ghost's marker beside the current level.
+/// </summary>
+public sealed class UILevels : Behaviour
+{
+    public const int PerBlock = 10;
+    public static readonly Vector3 MarkerRest = new(-50f, 0f, 0f);
+
+    public RectTransform? content;
+    public RectTransform? miniPlayer;
+    public ScrollRect? sr;
+    /// <summary>Makes one block of ten badges under the content, labelled from the given number; returns it and its badges.</summary>
+    public Func<RectTransform, int, (RectTransform block, List<GameObject> badges)>? blockTemplate;
+    public readonly List<GameObject> xpLevels = new();
+    public int numberOfLevel;
+    public RectTransform? newLevels;
+    public float blockHeight = PerBlock * LevelMapArt.Spacing;
+
+    public static int BlocksFor(int xp) => xp >= 2000 ? xp / 1000 + 1 : 2;
+
+    protected override void Start()
+    {
+        if (content == null || blockTemplate == null) return;
+        numberOfLevel = 0;
+        int xp = Settings.GetInt(Constants.XP_LEVEL);
+        int blocks = BlocksFor(xp);
+        content.sizeDelta = new Vector2(content.sizeDelta.X, blocks * blockHeight);
+        content.anchoredPosition = Vector2.Zero;
+        for (int i = 0; i < blocks; i++)
+        {
+            var (block, badges) = blockTemplate(content, numberOfLevel);
+            numberOfLevel += PerBlock;
+            block.SetSiblingIndex(0);
+            block.Place(new Vector2(0.5f, 0f), new Vector2(0f, blockHeight * 0.5f + blockHeight * i), new Vector2(1080f, blockHeight), new Vector2(0.5f, 0.5f));
+            xpLevels.AddRange(badges);
+            newLevels = block;
+        }
+        int level = XpLevel.LevelOf(xp);
+        for (int i = 0; i < xpLevels.Count; i++)
+            if (xpLevels[i].transform.ChildCount > 1) xpLevels[i].transform.GetChild(1).gameObject.SetActive(i > level);
+        if (miniPlayer != null && level < xpLevels.Count)
+        {
+            miniPlayer.SetParent(xpLevels[level].transform);
+            miniPlayer.LocalPosition = new Vector3(-260f, 0f, 0f);
+            MoveCharacterToNewLevel();
+        }
+        if (sr != null && level < xpLevels.Count) StartRoutine(ScrollTo(xpLevels[level].transform as RectTransform));
+    }
+
+    public void MoveCharacterToNewLevel() => StartRoutine(MoveMarker());
+
+    IEnumerator MoveMarker()
+    {
+        var m = miniPlayer!;
+        while (m.LocalPosition != MarkerRest)
+        {
+            var p = m.LocalPosition;
+            float x = p.X + (MarkerRest.X - p.X) * 0.1f;
+            if (MathF.Abs(x - MarkerRest.X) < 0.5f) x = MarkerRest.X;
+            m.LocalPosition = new Vector3(x, 0f, 0f);
+            yield return Wait.EndOfFrame();
+        }
+    }
+
+    /// <summary>Opens the map on the current level, in the middle of the window.</summary>
+    IEnumerator ScrollTo(RectTransform? entry)
+    {
+        yield return Wait.NextFrame(); // the layout has settled
+        if (entry == null || sr == null || content == null) yield break;
+        var window = sr.rectTransform!.size;
+        var local = content.InverseTransformPoint(new Vector2(entry.Position.X, entry.Position.Y));
+        float fromBottom = local.Y + content.size.Y * content.pivot.Y;
+        float span = content.size.Y - window.Y;
+        sr.verticalNormalizedPosition = span <= 0 ? 1f : Math.Clamp((fromBottom - window.Y / 2f) / span, 0f, 1f);
+    }
+}
