@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Wisp.Engine.Core;
+using Wisp.Engine.Input;
 using Wisp.Engine.Rendering;
 using Wisp.Engine.UI;
 using Wisp.Game.Core;
@@ -63,6 +64,12 @@ public sealed class PuzzleUIManager : Behaviour
     protected override void Update()
     {
         TakeThumbnails();
+        // The back key steps back: from the board to the choice, from the choice home.
+        if (Input.backKeyDown && async == null)
+        {
+            if (panelInGameUI is { activeSelf: true }) OnButton_BackFromGame();
+            else OnButton_ClosePuzzle();
+        }
         if (async == null || LoadingRaycaster == null) return;
         if (!LoadingRaycaster.activeSelf) LoadingRaycaster.SetActive(true);
         var bar = LoadingRaycaster.transform.ChildCount > 0 && LoadingRaycaster.transform.GetChild(0).ChildCount > 0

@@ -155,6 +155,25 @@ public class PuzzleChoiceTests
     }
 
     [Fact]
+    public void The_back_key_leaves_the_board_for_the_choice_and_the_choice_for_home()
+    {
+        using var p = new PuzzleGame();
+        p.Pick(0);
+        p.game.Input.KeyDown("Escape");
+        p.game.Step();
+        p.game.Input.KeyUp("Escape");
+        p.game.Step();
+        Assert.True(p.ui.panelPickImage!.activeSelf);
+        Assert.Equal(Constants.PUZZLE, p.game.SceneName);
+
+        p.game.Input.KeyDown("Escape");
+        p.game.Step();
+        p.game.Input.KeyUp("Escape");
+        p.game.StepSeconds(1f);
+        Assert.Equal(Constants.LIVINGROOM, p.game.SceneName);
+    }
+
+    [Fact]
     public void Close_loads_the_living_room_behind_the_loading_overlay()
     {
         using var p = new PuzzleGame();
