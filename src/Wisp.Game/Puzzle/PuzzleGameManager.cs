@@ -28,6 +28,8 @@ public sealed class PuzzleGameManager : Behaviour
     public SpriteRenderer? solvedPicture;
     /// <summary>Shown over the board when a picture is finished.</summary>
     public GameObject? wellDone;
+    /// <summary>The way on to the next picture, offered once this one is finished.</summary>
+    public GameObject? nextPictureButton;
     public int numberOfPiecesLeft = PuzzleRules.NoPuzzle;
     public float energyToGive;
     public PuzzleCell[] positionColliders = Array.Empty<PuzzleCell>();
@@ -98,6 +100,7 @@ public sealed class PuzzleGameManager : Behaviour
         held = null;
         if (solvedPicture != null) solvedPicture.gameObject.SetActive(false);
         if (wellDone != null) wellDone.SetActive(false);
+        if (nextPictureButton != null) nextPictureButton.SetActive(false);
     }
 
     /// <summary>Faint lines between the cells, so the player sees where each piece goes.</summary>
@@ -137,6 +140,7 @@ public sealed class PuzzleGameManager : Behaviour
         board?.SetActive(false);
         if (solvedPicture != null) solvedPicture.gameObject.SetActive(false);
         if (wellDone != null) wellDone.SetActive(false);
+        if (nextPictureButton != null) nextPictureButton.SetActive(false);
         held = null;
     }
 
@@ -228,6 +232,7 @@ public sealed class PuzzleGameManager : Behaviour
         // Under the white the tiles give way to the whole picture.
         if (solvedPicture != null) solvedPicture.gameObject.SetActive(true);
         if (wellDone != null) wellDone.SetActive(true);
+        if (nextPictureButton != null) nextPictureButton.SetActive(currentPlayingLevel + 1 < PuzzleRules.PictureCount);
         while (a > 0f)
         {
             flash.alpha = a;

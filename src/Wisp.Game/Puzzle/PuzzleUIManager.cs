@@ -22,6 +22,8 @@ public sealed class PuzzleUIManager : Behaviour
     public GameObject? panelInGameUI;
     /// <summary>The board's title and the pictures' names it shows.</summary>
     public Text? titleText;
+    /// <summary>Shown on the board after a finish while there is a picture after this one.</summary>
+    public GameObject? nextPictureButton;
     public string[] titles = Array.Empty<string>();
     /// <summary>The puzzle roots, one per picture, each holding that picture's pieces. A root is made the first
     /// time it is needed (by <see cref="puzzleFactory"/>), since cutting all sixteen would slow the scene's start.</summary>
@@ -175,6 +177,15 @@ public sealed class PuzzleUIManager : Behaviour
             Puzzle[n] = root;
         }
         return Puzzle[n];
+    }
+
+    /// <summary>From a finished picture straight on to the one it opened.</summary>
+    public void OnButton_NextPicture()
+    {
+        int next = (puzzleGameManager?.currentPlayingLevel ?? -1) + 1;
+        if (next <= 0 || next >= PuzzleRules.PictureCount || !PuzzleProgress.IsUnlocked(next)) return;
+        OnButton_BackFromGame();
+        OnButton_PickImage(next);
     }
 
     public void OnButton_BackFromGame()

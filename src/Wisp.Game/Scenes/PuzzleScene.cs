@@ -89,6 +89,7 @@ public sealed class PuzzleScene : ISceneBuilder
         ui.panelInGameUI = InGame(canvas.transform, ui);
         var wallet = CoinCounter(canvas.transform);
         game.wellDone = WellDone(canvas.transform);
+        game.nextPictureButton = ui.nextPictureButton;
 
         var flash = UI.CreateImage("flash", canvas.transform, null, Color.white with { a = 0f }, Vector2.Zero);
         flash.rectTransform!.Stretch();
@@ -235,6 +236,10 @@ public sealed class PuzzleScene : ISceneBuilder
         title.font = "bold";
         title.rectTransform!.At(455, 105, 400, 100);
         ui.titleText = title;
+        var next = SceneKit.PillButton("btnNextPicture", panel, "ButtonNext", "Next", new Vector4(40, 20, 280, 96), ui.OnButton_NextPicture);
+        next.Rect()!.At(540, 1560, 440, 150);
+        next.gameObject.SetActive(false);
+        ui.nextPictureButton = next.gameObject;
         ui.titles = Titles;
         panel.gameObject.SetActive(false);
         return panel.gameObject;

@@ -46,6 +46,27 @@ public class PuzzleFinishTests
     }
 
     [Fact]
+    public void Next_leads_from_a_finished_picture_to_the_one_it_opened()
+    {
+        using var p = Started(0, 20f);
+        p.Pick(0);
+        Assert.False(p.ui.nextPictureButton!.activeInHierarchy);
+        p.SolveAll();
+        p.game.StepSeconds(1f);
+        Assert.True(p.ui.nextPictureButton!.activeInHierarchy);
+
+        p.ui.OnButton_NextPicture();
+        p.game.Step();
+
+        Assert.Equal(1, p.board.currentPlayingLevel);
+        Assert.Equal(4, p.board.numberOfPiecesLeft);
+        Assert.True(p.ui.Puzzle[1]!.activeSelf);
+        Assert.False(p.ui.Puzzle[0]!.activeSelf);
+        Assert.False(p.ui.nextPictureButton!.activeSelf);
+        Assert.False(p.board.solvedPicture!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_flash_rises_to_white_and_fades_away()
     {
         using var p = Started(0, 20f);
@@ -102,6 +123,7 @@ public class PuzzleFinishTests
         p.game.StepSeconds(1f);
 
         Assert.Equal(1, p.game.Store.GetInt(PuzzleProgress.UnlockedKey(16)));
+        Assert.False(p.ui.nextPictureButton!.activeSelf); // nothing after the last picture
         Assert.Equal(PuzzleRules.PictureCount, p.ui.imagePuzzles.Length);
         Assert.Equal(110, p.Coins);
     }
