@@ -130,6 +130,26 @@ public class PuzzleFinishTests
 }
 
 [Collection("World")]
+public class PuzzleSoundTests
+{
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void Pick_up_snap_and_finish_sound_only_while_sound_is_on(int sound, int each)
+    {
+        using var p = new PuzzleGame(g => g.Store.SetInt(Constants.SOUND, sound));
+        var audio = Wisp.Engine.Audio.AudioSystem.Of(p.game.World).Recording!;
+        p.Pick(0);
+        p.SolveAll();
+        p.game.StepSeconds(1f);
+
+        Assert.Equal(4 * each, audio.Plays(PuzzleClips.PickedUp.name).Count());
+        Assert.Equal(4 * each, audio.Plays(PuzzleClips.CorrectPlacement.name).Count());
+        Assert.Equal(each, audio.Plays(PuzzleClips.FinishedPuzzle.name).Count());
+    }
+}
+
+[Collection("World")]
 public class PuzzleProgressTests
 {
     [Fact]
