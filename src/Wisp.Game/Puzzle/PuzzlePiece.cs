@@ -22,6 +22,8 @@ public sealed class PuzzlePiece : Behaviour
     public bool areaEnabled = true;
     /// <summary>The scale it lies at on the table; a held or placed piece shows at full size.</summary>
     public float trayScale = 1f;
+    /// <summary>A soft shadow under the piece while it is held (drawn behind it: a little farther away).</summary>
+    public SpriteRenderer? shadow;
 
     public const float SnapSeconds = 0.5f;
     const float JumpDistance = 0.02f;
@@ -40,7 +42,13 @@ public sealed class PuzzlePiece : Behaviour
         transform.KillTweens();
         transform.Position = originalPosition;
         transform.LocalScale = new Vector3(trayScale, trayScale, 1f);
-        if (isInPosition) Shift(+1);
+        // Back to the loose pieces' drawing order, whether it was placed, loose or still held.
+        if (Renderer is { } r) r.sortingOrder = PuzzleGameManager.PieceOrder;
+        if (shadow != null)
+        {
+            shadow.sortingOrder = PuzzleGameManager.PieceOrder;
+            shadow.gameObject.SetActive(false);
+        }
         isInPosition = false;
         areaEnabled = true;
     }
@@ -51,6 +59,7 @@ public sealed class PuzzlePiece : Behaviour
         myTouchposition = newPos = world;
         areaEnabled = false;
         Shift(+1);
+        shadow?.gameObject.SetActive(true);
         transform.KillTweens();
         transform.TweenScale(LiftScale, 0.12f).SetEase(Ease.OutQuad);
     }
@@ -67,6 +76,7 @@ public sealed class PuzzlePiece : Behaviour
     {
         areaEnabled = true;
         Shift(-1);
+        shadow?.gameObject.SetActive(false);
         var cell = puzzleGameManager?.CellOf(pieceNumber);
         if (cell != null && cell.Contains(new Vector2(newPos.X, newPos.Y)))
         {
@@ -90,5 +100,6 @@ public sealed class PuzzlePiece : Behaviour
     void Shift(int steps)
     {
         if (Renderer is { } r) r.sortingOrder += steps;
+        if (shadow != null) shadow.sortingOrder += steps;
     }
 }

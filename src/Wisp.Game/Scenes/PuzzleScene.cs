@@ -162,6 +162,15 @@ public sealed class PuzzleScene : ISceneBuilder
             r.size = cellSize;
             r.sortingOrder = PuzzleGameManager.PieceOrder;
             var piece = o.AddComponent<PuzzlePiece>();
+            var shade = new GameObject("shadow").AddComponent<SpriteRenderer>();
+            shade.transform.SetParent(o.transform);
+            shade.transform.LocalPosition = new Vector3(0.07f, -0.1f, 0.01f);
+            shade.sprite = sprites[i];
+            shade.size = cellSize;
+            shade.color = SceneKit.Ink with { a = 0.28f };
+            shade.sortingOrder = PuzzleGameManager.PieceOrder;
+            shade.gameObject.SetActive(false);
+            piece.shadow = shade;
             piece.pieceNumber = i + 1;
             piece.puzzleGameManager = game;
             piece.trayScale = scale;

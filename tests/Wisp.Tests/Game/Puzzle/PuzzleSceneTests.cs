@@ -138,8 +138,14 @@ public class PuzzleChoiceTests
         var piece = p.Piece(1);
         p.Drag(piece, p.CellCentre(1));
         Assert.True(piece.isInPosition);
+        var held = p.Piece(2); // still in the finger when the player goes back
+        p.game.Input.PointerDown(PuzzleGame.Screen(held.transform.Position));
+        p.game.Step();
+        Assert.True(held.shadow!.gameObject.activeSelf);
 
         p.ui.OnButton_BackFromGame();
+        p.game.Input.PointerUp(new Vector2(540, 960));
+        p.game.Step();
 
         Assert.True(p.ui.panelPickImage!.activeSelf);
         Assert.False(p.ui.panelInGameUI!.activeSelf);
@@ -150,6 +156,7 @@ public class PuzzleChoiceTests
             Assert.True(x.areaEnabled);
             Assert.Equal(x.originalPosition, x.transform.Position);
             Assert.Equal(PuzzleGameManager.PieceOrder, x.Renderer!.sortingOrder);
+            Assert.False(x.shadow!.gameObject.activeSelf);
         });
         Assert.Equal(3, p.board.numberOfPiecesLeft); // the abandoned grid stays until the next pick
     }
