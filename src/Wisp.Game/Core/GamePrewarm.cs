@@ -13,7 +13,7 @@ namespace Wisp.Game.Core;
 public static class GamePrewarm
 {
     static readonly string[] ArtFolders = { "Art/Ghost/Adult", "Art/Ghost/Baby", "Art/Ghost/Props", "Art/Ghost/Instruments",
-        "Art/Scenes", "Art/Rooms/LivingRoom", "Art/UI", "Art/Wheel", "Art/Puzzle" };
+        "Art/Scenes", "Art/Rooms/LivingRoom", "Art/UI", "Art/Wheel", "Art/Ghost/Clothes", "Art/Wardrobe", "Art/Puzzle" };
 
     /// <summary>Off in tests, where every world would warm the same art again for nothing.</summary>
     public static bool enabled = true;
