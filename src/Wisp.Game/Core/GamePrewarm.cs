@@ -13,11 +13,8 @@ namespace Wisp.Game.Core;
 public static class GamePrewarm
 {
     static readonly string[] ArtFolders = { "Art/Ghost/Adult", "Art/Ghost/Baby", "Art/Ghost/Props", "Art/Ghost/Instruments",
-<<<<<<< HEAD
-        "Art/Scenes", "Art/Rooms/LivingRoom", "Art/Rooms/BathRoom", "Art/UI", "Art/Wheel", "Art/Ghost/Clothes", "Art/Wardrobe" };
-=======
-        "Art/Scenes", "Art/Rooms/LivingRoom", "Art/UI", "Art/Wheel", "Art/Ghost/Clothes", "Art/Wardrobe", "Art/Puzzle" };
->>>>>>> h/puzzle
+        "Art/Scenes", "Art/Rooms/LivingRoom", "Art/Rooms/BathRoom", "Art/UI", "Art/Wheel", "Art/Ghost/Clothes", "Art/Wardrobe",
+        "Art/Puzzle" };
 
     /// <summary>Off in tests, where every world would warm the same art again for nothing.</summary>
     public static bool enabled = true;
