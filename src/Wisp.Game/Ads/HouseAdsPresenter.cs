@@ -118,7 +118,14 @@ public sealed class HouseAdsPresenter : Behaviour
 
     protected override void Update()
     {
-        if (!isShowing || !isVideo) return;
+        if (!isShowing) return;
+        // The back key closes an ad, as it does on a phone.
+        if (Engine.Input.Input.GetKeyDown("Escape"))
+        {
+            OnButton_Close();
+            return;
+        }
+        if (!isVideo) return;
         float dt = Time.unscaledDeltaTime;
         clock += dt;
         secondsLeft -= dt;

@@ -69,6 +69,22 @@ public sealed class InterstitialTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_card_and_a_video_closed_so_pays_nothing()
+    {
+        Enter();
+        M.ShowFreeCoinsRewardVideo();
+        room.h.StepSeconds(1f);
+        room.h.Input.KeyDown("Escape");
+        room.h.Step();
+        room.h.Input.KeyUp("Escape");
+        room.h.Step();
+        Assert.False(Ads.Card.isShowing);
+        Ads.Settle(room.h);
+        room.h.StepSeconds(6f);
+        Assert.Equal(0, M.rewardsGranted);
+    }
+
+    [Fact]
     public void Without_ads_nothing_shows_and_the_screen_is_not_dimmed()
     {
         Enter(adsOn: false);
