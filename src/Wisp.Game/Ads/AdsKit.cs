@@ -20,6 +20,21 @@ internal sealed class AdsKit
     public Sprite Ui(string name) => Art("UI/" + name);
     public Sprite Icon(string name) => Ui("Icons/" + name);
 
+    /// <summary>An icon drawn big: its SVG rasterised at <paramref name="size"/> units instead of its own 120, so
+    /// it stays crisp at that size.</summary>
+    public Sprite BigIcon(string name, float size)
+    {
+        var path = "Art/UI/Icons/" + name + ".svg";
+        var text = assets.ReadText(path);
+        if (text == null) return assets.SvgSprite(path);
+        int open = text.IndexOf("<svg", StringComparison.Ordinal);
+        int close = open < 0 ? -1 : text.IndexOf('>', open);
+        if (close < 0) return assets.SvgSprite(path);
+        var n = size.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var tag = System.Text.RegularExpressions.Regex.Replace(text[open..close], @"\b(width|height)=""[^""]*""", m => $"{m.Groups[1].Value}=\"{n}\"");
+        return assets.SvgSpriteFromText("Ads/BigIcon/" + name + "/" + n, text[..open] + tag + text[close..]);
+    }
+
     /// <summary>A kit card stretched to any size without stretching its rounded corners.</summary>
     public Image Card(string name, RectTransform parent, string ui, float border, float x, float y, float w, float h)
     {

@@ -93,7 +93,7 @@ public sealed class HouseAdsPresenter : Behaviour
         if (imageFeature != null)
         {
             var assets = (gameObject.scene?.world ?? World.Current)?.GetService<Engine.Assets.AssetStore>();
-            imageFeature.sprite = assets?.SvgSprite("Art/UI/Icons/" + feature.icon + ".svg");
+            if (assets != null) imageFeature.sprite = new AdsKit(assets).BigIcon(feature.icon, 320);
         }
         playButton?.SetActive(!video);
         videoParts?.SetActive(video);
