@@ -36,11 +36,11 @@ public sealed partial class AdvertisementManager
         canvas.sortingOrder = CanvasSortingOrder;
         var rt = (RectTransform)o.transform;
 
+        // Drawn in this order: the banner, the dimming overlay over it, the house-ad card, the share note on top.
+        BuildBanner(k, rt);
         imageFade = k.Image("imageFade", rt, k.Ui("LoadingBackdrop"), 0, 0, 1080, 1920);
         textLoading = k.Text("textLoading", rt, LoadingText, 54, 140, 900, 800, 120, AdsKit.Cream);
         SetOverlayTransparent();
-
-        BuildBanner(k, rt);
 
         var card = new GameObject("HouseAds", new RectTransform(), gameObject.scene);
         card.transform.SetParent(rt);

@@ -46,5 +46,13 @@ public class AdsShots
         RateMe.instance!.OnButton_Share();
         h.StepSeconds(0.5f);
         Shot(h, "ads-rate-share-banner");
+
+        Ads.Ready(h);
+        Ads.Manager.ShowMiniGame1Interstitial();
+        h.StepSeconds(0.2f);
+        Ads.Card.OnButton_Close();
+        Ads.Settle(h);
+        h.StepSeconds(0.2f);
+        Shot(h, "ads-overlay-after-close");
     }
 }
