@@ -25,7 +25,7 @@ public sealed class GameOverRetr : Behaviour
     public float cooldownD;
     public bool changeMSG;
     /// <summary>Lines that show this game's result as soon as the screen opens.</summary>
-    public Text? resultText, coinsText;
+    public Text? resultText, coinsText, headerText;
     /// <summary>The result card, which pops in.</summary>
     public Transform? card;
 
@@ -35,6 +35,8 @@ public sealed class GameOverRetr : Behaviour
     {
         Settings.SetInt(DEATH_COUNTER, Settings.GetInt(DEATH_COUNTER, 0) + 1);
         int score = CurrentScore();
+        if (headerText != null)
+            headerText.text = generator.instance?.timeRanOut == true ? "Time's up!" : score > 0 ? "Well played!" : "Oops!";
         if (resultText != null) resultText.text = "Score: " + score + "\nHigh-Score: " + Math.Max(score, ScoreGUI.HighScore);
         if (coinsText != null)
         {

@@ -192,6 +192,7 @@ public sealed class MiniGame2Scene : ISceneBuilder
         retr.gt2 = msgShadow;
         retr.resultText = result;
         retr.coinsText = coins;
+        retr.headerText = header;
         retr.card = card.transform;
         canvas.gameObject.SetActive(false);
         return canvas.gameObject;

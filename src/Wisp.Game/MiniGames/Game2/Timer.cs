@@ -66,6 +66,7 @@ public sealed class Timer : Behaviour
 
     void TimeUp()
     {
+        if (generator.instance != null) generator.instance.timeRanOut = true;
         poolScript.PlaySound(TileSounds.TimeUp, 1f);
         if (Alive(poolScript.instance)) poolScript.instance!.GameOverFunction();
         else

@@ -40,6 +40,9 @@ public sealed class generator : Behaviour
     public AudioSource? sound;
     public ScoreGUI? score;
 
+    /// <summary>True once the time bar has run out (the game-over screen says so).</summary>
+    public bool timeRanOut;
+
     bool started;
 
     protected override void Awake() => instance = this;
