@@ -30,6 +30,7 @@ public sealed class MiniGame2Scene : ISceneBuilder
         gen.TileSprite = SceneKit.Art(Art + "Tile.svg");
         gen.FaceSprite = SceneKit.Art(Art + "Face.svg");
         gen.SparkleSprite = SceneKit.Art("Ghost/Props/Sparkles.svg");
+        gen.HintSprite = SceneKit.Art("UI/Icons/Hand.svg");
         var sound = gen.gameObject.AddComponent<AudioSource>();
         sound.playOnAwake = false;
         sound.outputGroup = AudioGroup.Effects;

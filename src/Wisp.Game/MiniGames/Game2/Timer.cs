@@ -30,6 +30,7 @@ public sealed class Timer : Behaviour
 
     int scorepoints;
     bool low;
+    int lastSecond;
 
     protected override void Start()
     {
@@ -52,6 +53,10 @@ public sealed class Timer : Behaviour
                 if (slider != null) slider.transform.TweenPunchScale(new Vector3(0.04f, 0.25f, 0), 0.3f);
             }
             if (slider != null) slider.fillAmount = timer / timerPerStep;
+            // A soft tick for each of the last three seconds.
+            int second = (int)MathF.Ceiling(timer);
+            if (second != lastSecond && second <= 3 && second > 0 && timer < timerPerStep - 0.1f) poolScript.PlaySound(TileSounds.Tick, 1f);
+            lastSecond = second;
             ShowLow(timer / timerPerStep < lowShare);
         }
         if (timer <= 0f) TimeUp();

@@ -28,6 +28,7 @@ public sealed class generator : Behaviour
     /// <summary>The face a lit tile shows.</summary>
     public Sprite? FaceSprite;
     public Sprite? SparkleSprite;
+    public Sprite? HintSprite;
     public float spritePXunit;
     public float screenW, screenH;
     public float pixeltileX, pixeltileY;
@@ -83,6 +84,16 @@ public sealed class generator : Behaviour
             s.transform.SetParent(pool.transform);
             s.gameObject.SetActive(false);
             poolScr.sparkle = s;
+        }
+
+        if (HintSprite != null)
+        {
+            var h = new GameObject("Hint").AddComponent<SpriteRenderer>();
+            h.sprite = HintSprite;
+            h.sortingOrder = 6;
+            h.transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+            h.gameObject.SetActive(false);
+            poolScr.hint = h;
         }
 
         int total = rows + hiddenRows;

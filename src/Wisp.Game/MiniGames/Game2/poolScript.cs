@@ -30,6 +30,8 @@ public sealed class poolScript : Behaviour
     public bool isAndroid;
     /// <summary>A burst shown where a tile was hit.</summary>
     public SpriteRenderer? sparkle;
+    /// <summary>A pointing hand over the first tile to tap; it goes at the first hit.</summary>
+    public SpriteRenderer? hint;
 
     bool playing;
     bool over;
@@ -51,6 +53,16 @@ public sealed class poolScript : Behaviour
         advent = origin = transform.LocalPosition;
         rowLerp = 1f;
         playing = true;
+        ShowHint();
+    }
+
+    void ShowHint()
+    {
+        if (!Alive(hint) || rows.Length < 3 || rows[2].active == 0) return;
+        var at = rows[2].TilePosition(rows[2].active - 1);
+        hint!.gameObject.SetActive(true);
+        hint.transform.Position = new Vector3(at.X + 0.45f, at.Y - 0.75f, 0);
+        hint.transform.TweenMoveY(at.Y - 0.45f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     protected override void Update()
@@ -84,6 +96,7 @@ public sealed class poolScript : Behaviour
             return;
         }
         Sparkle(row.TilePosition(column));
+        if (Alive(hint)) Destroy(hint!.gameObject);
         if (score != null) score.score++;
         PlaySound(TileSounds.Tap, TileSounds.PitchForStreak(score?.score ?? 0));
 

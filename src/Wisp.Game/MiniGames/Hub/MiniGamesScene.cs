@@ -53,8 +53,12 @@ public sealed class MiniGamesScene : ISceneBuilder
         for (int i = 0; i < Games.Length; i++)
         {
             var g = Games[i];
-            var card = Card(canvas.transform, g.button, g.title, g.picture, starts[i], i);
-            if (!scene.world.Scenes.IsRegistered(g.scene)) ComingSoon(card);
+            bool present = scene.world.Scenes.IsRegistered(g.scene);
+            var start = starts[i];
+            Button? card = null;
+            // A game not in this build is still asked for by name; its card shakes its head.
+            card = Card(canvas.transform, g.button, g.title, g.picture, present ? start : () => { start(); Wobble(card!); }, i);
+            if (!present) ComingSoon(card);
         }
         Card(canvas.transform, "btnMoreGames", "More Games", "MoreGames", () => hub.OnButton_OpenApp(PromotedApp), Games.Length);
 
@@ -75,6 +79,14 @@ public sealed class MiniGamesScene : ISceneBuilder
         var y = rt.LocalPosition.Y;
         rt.TweenLocalMoveY(y + 8f, 1.2f + 0.1f * index).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         return b;
+    }
+
+    static void Wobble(Button card)
+    {
+        var pic = card.transform.Find("Picture");
+        if (pic == null) return;
+        pic.KillTweens(complete: true);
+        pic.TweenPunchRotation(new Vector3(0, 0, 6f), 0.4f);
     }
 
     static void ComingSoon(Button card)
