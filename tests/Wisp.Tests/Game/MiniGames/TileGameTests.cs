@@ -239,6 +239,7 @@ public sealed class TileGameTests
         t.game.Tap(540, 960);
         t.game.Step(2);
         Assert.Equal(101, t.Coins);
+        Assert.Contains(t.game.Logs, l => l.Contains("interstitial") && l.Contains("mini-game 2"));
         Assert.Equal(55f, t.game.Store.GetFloat(Constants.LIVINGROOM_ENERGY), 3);
         Assert.Equal(Constants.MINI_GAME_2, t.game.SceneName);
         Assert.NotSame(firstGen, generator.instance);
