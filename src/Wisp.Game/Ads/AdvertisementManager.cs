@@ -246,6 +246,7 @@ public sealed partial class AdvertisementManager : Behaviour
         var moment = $"mini-game {miniGame}";
         if (choice == AdChoice.Mediation) ShowMediationInterstitial(moment);
         else if (choice == AdChoice.Any) ShowInterstitial(moment);
+        else Log.Info($"Ads: no interstitial due this time ({moment})");
     }
 
     // ---- rewarded videos ----
