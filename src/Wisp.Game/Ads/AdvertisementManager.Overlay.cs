@@ -120,10 +120,11 @@ public sealed partial class AdvertisementManager
 
     void BuildBanner(AdsKit k, RectTransform parent)
     {
-        var strip = k.Card("houseAdBanner", parent, "HintCard", 48, 60, 1920 - 20 - 150, 960, 150);
+        // Low and slim, under the hub's last row of cards.
+        var strip = k.Card("houseAdBanner", parent, "HintCard", 40, 90, 1920 - 12 - 116, 900, 116);
         var s = strip.rectTransform!;
-        k.Image("Icon", s, k.Icon("Brush"), 30, 20, 110, 110).raycastTarget = false;
-        k.Text("Text", s, "Try the coloring book: paint away!", 40, 160, 20, 760, 110, align: Wisp.Engine.UI.TextAnchor.MiddleLeft);
+        k.Image("Icon", s, k.Icon("Brush"), 28, 13, 90, 90).raycastTarget = false;
+        k.Text("Text", s, "Try the coloring book: paint away!", 38, 140, 13, 730, 90, align: Wisp.Engine.UI.TextAnchor.MiddleLeft);
         banner = strip.gameObject;
         banner.SetActive(false);
     }

@@ -55,4 +55,18 @@ public class AdsShots
         h.StepSeconds(0.2f);
         Shot(h, "ads-overlay-after-close");
     }
+
+    [ShotsFact]
+    public void The_banner_over_the_mini_game_hub()
+    {
+        using var h = new GameHarness();
+        h.World.SetService(new AssetStore { renderScale = 0.5f });
+        h.World.SetService<ITextMeasurer>(new SkiaTextMeasurer());
+        Ads.On(h);
+        h.Load(Constants.LIVINGROOM);
+        h.Step(2);
+        h.Load(Constants.MINIGAMES);
+        h.StepSeconds(1f);
+        Shot(h, "ads-hub-banner");
+    }
 }
