@@ -3,6 +3,7 @@ using Wisp.Game.Platform;
 namespace Wisp.Tests.Game.Ads;
 
 /// <summary>The desktop clipboard runs its tool directly: the arguments as given, the text on standard input.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class ClipboardTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("wisp-clip-").FullName;
