@@ -180,8 +180,8 @@ public sealed class MiniGame1Scene : ISceneBuilder
         pivot.transform.SetParent(root.transform);
         var wand = SceneKit.Sprite("BubbleWand", "Ghost/Props/BubbleWand.svg", new Vector2(540, 960), new Vector2(30, 170),
             order: GhostOrder + 40, parent: pivot.transform);
-        wand.transform.LocalPosition = new Vector3(0, 0.62f, 0);
-        wand.transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
+        wand.transform.LocalPosition = new Vector3(0, 0.7f, 0);
+        wand.transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
 
         var c = root.AddComponent<CharacterController>();
         c.wandPivot = pivot.transform;
@@ -471,32 +471,32 @@ public sealed class MiniGame1Scene : ISceneBuilder
     {
         var shade = SceneKit.FullScreen("GameOverPanel", canvas, "UI/LoadingBackdrop.svg", Color.white, raycast: true);
         shade.alpha = 0.6f;
-        var card = Card("GameOverCard", shade.transform, "All wet!", 1300);
+        var card = Card("GameOverCard", shade.transform, "All wet!", 1340);
         var c = card.transform;
         Body("YourScore", c, "Clouds cheered up", 100, 160, 700, 70, 40f, TextAnchor.MiddleCenter);
         var big = Body("ScoreObject2", c, "0000", 200, 225, 500, 130, 110f, TextAnchor.MiddleCenter);
         big.font = "bold";
         score.ScoreObject2 = big;
         var ribbon = SceneKit.Image("NewBest", c, Folder + "NewBest.svg");
-        ribbon.rectTransform!.In(560, 170, 300, 120);
+        ribbon.rectTransform!.In(300, 350, 300, 120);
         var ribbonText = Body("NewBestText", ribbon.transform, "New best!", 40, 20, 220, 62, 36f, TextAnchor.MiddleCenter);
         ribbonText.font = "bold";
         ribbonText.color = Cream;
         board.newBest = ribbon.gameObject;
 
         var coins = SceneKit.Image("CoinsEarned", c, "UI/CoinCounter.svg");
-        coins.rectTransform!.In(290, 375, 320, 110);
+        coins.rectTransform!.In(290, 490, 320, 110);
         var coinsText = Body("coinsText", coins.transform, "+0", 110, 26, 190, 58, 44f, TextAnchor.MiddleCenter);
         coinsText.font = "bold";
         board.coinsText = coinsText;
 
-        board.overBest = BestList(c, 520);
+        board.overBest = BestList(c, 630);
         var again = Pill("OnReplayButton", c, "ButtonYes", "Play again", buttons.OnReplayButton, 480);
-        again.rectTransform!.In(210, 890, 480, 130);
+        again.rectTransform!.In(210, 1000, 480, 130);
         var menu = SceneKit.RoundButton("MainMenuOnGameOver", c, "ButtonBlue", "Back", buttons.MainMenuOnGameOver);
-        menu.rectTransform!.In(280, 1060, 150, 150);
+        menu.rectTransform!.In(280, 1160, 150, 150);
         var exit = SceneKit.RoundButton("GameOverExitButton", c, "ButtonPink", "Home", buttons.OnExitButton);
-        exit.rectTransform!.In(470, 1060, 150, 150);
+        exit.rectTransform!.In(470, 1160, 150, 150);
         return shade.gameObject;
     }
 }
