@@ -483,6 +483,7 @@ public sealed class MiniGame1Scene : ISceneBuilder
         ribbonText.font = "bold";
         ribbonText.color = Cream;
         board.newBest = ribbon.gameObject;
+        board.bestLine = Body("bestLine", c, "Your best: 0", 200, 370, 500, 80, 40f, TextAnchor.MiddleCenter);
 
         var coins = SceneKit.Image("CoinsEarned", c, "UI/CoinCounter.svg");
         coins.rectTransform!.In(290, 490, 320, 110);

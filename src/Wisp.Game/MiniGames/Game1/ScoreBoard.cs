@@ -13,6 +13,8 @@ public sealed class ScoreBoard : Behaviour
     public Text[] overBest = Array.Empty<Text>();
     public Text? coinsText;
     public GameObject? newBest;
+    /// <summary>"Your best: N", where the ribbon would be when the game did not beat it.</summary>
+    public Text? bestLine;
 
     protected override void Start() => ShowBest();
 
@@ -35,6 +37,11 @@ public sealed class ScoreBoard : Behaviour
         ShowBest();
         if (coinsText != null) coinsText.text = "+" + coins;
         bool isNew = score?.isNewHighScore ?? false;
+        if (bestLine != null)
+        {
+            bestLine.gameObject.SetActive(!isNew);
+            bestLine.text = "Your best: " + (score?.first ?? 0);
+        }
         if (newBest != null)
         {
             newBest.SetActive(isNew);

@@ -267,6 +267,7 @@ public sealed class ShooterGameTests : IDisposable
         Assert.False(score.isNewHighScore);
         Assert.Equal(102, h.Store.GetInt(Constants.COINS));
         Assert.Equal("+2", h.FindComponent<ScoreBoard>()!.coinsText!.text);
+        Assert.Equal("Your best: 30", h.FindComponent<ScoreBoard>()!.bestLine!.text);
         Assert.Equal(50f, h.Store.GetFloat(Constants.LIVINGROOM_ENERGY), 2);
         h.StepSeconds(3f);
         Assert.Empty(handler.enemies);
