@@ -6,7 +6,9 @@ using Wisp.Engine.Rendering;
 using Wisp.Engine.Tweening;
 using Wisp.Engine.UI;
 using Wisp.Game.Core;
+using Wisp.Engine.Storage;
 using Wisp.Game.MiniGames.Game1;
+using Wisp.Game.Pet;
 using CharacterController = Wisp.Game.MiniGames.Game1.CharacterController;
 using Score = Wisp.Game.MiniGames.Game1.Score;
 
@@ -134,41 +136,56 @@ public sealed class MiniGame1Scene : ISceneBuilder
         r.transform.TweenMoveX(p.X + 1.6f, seconds / 2).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
-    /// <summary>One part of the adult rig: file, pivot in its own pixels, offset from its parent's pivot (px, y up),
+    /// <summary>One part of a ghost rig: file in its rig folder, pivot in its own pixels, offset from its parent's pivot (px, y up),
     /// parent (-1: the rig root), draw order above the ghost's base.</summary>
     readonly record struct Part(string name, string file, Vector2 pivot, Vector2 offset, int parent, int order);
 
-    static readonly Part[] Rig =
+    static readonly Part[] AdultRig =
     {
-        new("Body", "Adult/Body.svg", new(200, 416), new(0, 24), -1, 0),
-        new("Cheeks", "Adult/Cheeks.svg", new(152, 30), new(0, 172), 0, 10),
-        new("Eyes", "Adult/Eyes/Open.svg", new(103, 65), new(0, 220), 0, 12),
-        new("Mouth", "Adult/Mouth/Smile.svg", new(55, 42), new(0, 154), 0, 12),
-        new("ArmLeft", "Adult/ArmLeft.svg", new(90, 30), new(-160, 126), 0, 30),
-        new("ArmRight", "Adult/ArmRight.svg", new(30, 30), new(160, 126), 0, 30),
+        new("Body", "Body.svg", new(200, 416), new(0, 24), -1, 0),
+        new("Cheeks", "Cheeks.svg", new(152, 30), new(0, 172), 0, 10),
+        new("Eyes", "Eyes/Open.svg", new(103, 65), new(0, 220), 0, 12),
+        new("Mouth", "Mouth/Smile.svg", new(55, 42), new(0, 154), 0, 12),
+        new("ArmLeft", "ArmLeft.svg", new(90, 30), new(-160, 126), 0, 30),
+        new("ArmRight", "ArmRight.svg", new(30, 30), new(160, 126), 0, 30),
     };
 
-    /// <summary>The ghost at the origin, half size, its body bobbing, its bubble wand turning around it.</summary>
+    static readonly Part[] BabyRig =
+    {
+        new("Body", "Body.svg", new(150, 276), new(0, 18), -1, 0),
+        new("Cheeks", "Cheeks.svg", new(126, 30), new(0, 86), 0, 10),
+        new("Eyes", "Eyes/Open.svg", new(97, 65), new(0, 120), 0, 12),
+        new("Mouth", "Mouth/Smile.svg", new(55, 42), new(0, 70), 0, 12),
+        new("ArmLeft", "ArmLeft.svg", new(90, 30), new(-108, 72), 0, 30),
+        new("ArmRight", "ArmRight.svg", new(30, 30), new(108, 72), 0, 30),
+    };
+
+    /// <summary>The player's own ghost, adult or baby, at the origin: its body bobbing, its bubble wand turning around it.</summary>
     static CharacterController Ghost()
     {
+        bool baby = !XpLevel.IsAdult(Settings.GetInt(Constants.XP_LEVEL));
+        var rigParts = baby ? BabyRig : AdultRig;
+        string folder = baby ? "Ghost/Baby/" : "Ghost/Adult/";
         var root = new GameObject("Character") { tag = "Player" };
         var ring = SceneKit.Sprite("GhostHalo", Folder + "GhostHalo.svg", new Vector2(540, 960), order: GhostOrder - 2, parent: root.transform);
         ring.transform.LocalPosition = Vector3.Zero;
         var rig = new GameObject("Rig");
         rig.transform.SetParent(root.transform);
-        // The body's middle (about 200 px above the hem) sits on the origin.
-        rig.transform.LocalPosition = new Vector3(0, -1.1f, 0);
-        rig.transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
-        var parts = new Transform[Rig.Length];
-        var renderers = new SpriteRenderer[Rig.Length];
-        for (int i = 0; i < Rig.Length; i++)
+        // The body's middle sits on the origin (half its height above the hem, which floats above the pivot).
+        float scale = baby ? 0.62f : 0.5f;
+        float middle = baby ? 18 + 125 : 24 + 196;
+        rig.transform.LocalPosition = new Vector3(0, -middle * scale / SceneKit.PixelsPerUnit, 0);
+        rig.transform.LocalScale = new Vector3(scale, scale, 1);
+        var parts = new Transform[rigParts.Length];
+        var renderers = new SpriteRenderer[rigParts.Length];
+        for (int i = 0; i < rigParts.Length; i++)
         {
-            var p = Rig[i];
+            var p = rigParts[i];
             var o = new GameObject(p.name);
             o.transform.SetParent(p.parent < 0 ? rig.transform : parts[p.parent]);
             o.transform.LocalPosition = new Vector3(p.offset / SceneKit.PixelsPerUnit, 0);
             var r = o.AddComponent<SpriteRenderer>();
-            r.sprite = SceneKit.Art("Ghost/" + p.file, p.pivot);
+            r.sprite = SceneKit.Art(folder + p.file, p.pivot);
             r.sortingOrder = GhostOrder + p.order;
             parts[i] = o.transform;
             renderers[i] = r;
@@ -191,12 +208,14 @@ public sealed class MiniGame1Scene : ISceneBuilder
         c.bodyRenderer = renderers[0];
         c.eyesRenderer = renderers[2];
         c.mouthRenderer = renderers[3];
+        var eyePivot = rigParts[2].pivot;
+        var mouthPivot = rigParts[3].pivot;
         c.eyesOpen = renderers[2].sprite;
-        c.eyesScared = SceneKit.Art("Ghost/Adult/Eyes/Scared.svg", new Vector2(103, 65));
-        c.eyesSad = SceneKit.Art("Ghost/Adult/Eyes/Sad.svg", new Vector2(103, 65));
+        c.eyesScared = SceneKit.Art(folder + "Eyes/Scared.svg", eyePivot);
+        c.eyesSad = SceneKit.Art(folder + "Eyes/Sad.svg", eyePivot);
         c.mouthSmile = renderers[3].sprite;
-        c.mouthBlow = SceneKit.Art("Ghost/Adult/Mouth/O.svg", new Vector2(55, 42));
-        c.mouthFrown = SceneKit.Art("Ghost/Adult/Mouth/Frown.svg", new Vector2(55, 42));
+        c.mouthBlow = SceneKit.Art(folder + "Mouth/O.svg", mouthPivot);
+        c.mouthFrown = SceneKit.Art(folder + "Mouth/Frown.svg", mouthPivot);
         return c;
     }
 

@@ -68,6 +68,22 @@ public class ShooterShots
         Shot(h, "7-game-over");
     }
 
+    [ShotsFact]
+    public void A_baby_ghost_plays_too()
+    {
+        using var h = new GameHarness();
+        h.World.SetService(new AssetStore { renderScale = 0.5f });
+        h.World.SetService<ITextMeasurer>(new SkiaTextMeasurer());
+        h.Store.SetInt(Constants.XP_LEVEL, 120);
+        h.Load(Constants.MINI_GAME_1);
+        h.FindComponent<FirstPanelController>()!.ContinueButton();
+        h.FindComponent<ButtonHandler>()!.GameStart();
+        h.StepSeconds(2.5f);
+        h.Tap(200, 700);
+        h.StepSeconds(0.1f);
+        Shot(h, "8-baby");
+    }
+
     static void Aim(GameHarness h, GameHandler handler)
     {
         var target = handler.enemies.Where(e => !e.kill).OrderBy(e => e.transform.Position.Length()).FirstOrDefault();
