@@ -96,6 +96,7 @@ public sealed class MiniGame1Scene : ISceneBuilder
         var start = StartPanel(canvas.transform, buttons, sounds, board);
         buttons.StartPanel = start;
         var first = FirstPanel(canvas.transform, start);
+        buttons.FirstPanel = first;
         buttons.PausePanel = PausePanel(canvas.transform, buttons, sounds);
         var over = GameOverPanel(canvas.transform, buttons, board, score);
         buttons.GameOverPanel = over;

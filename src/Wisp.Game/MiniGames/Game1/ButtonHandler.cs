@@ -15,7 +15,9 @@ namespace Wisp.Game.MiniGames.Game1;
 /// </summary>
 public sealed class ButtonHandler : Behaviour
 {
-    public GameObject? StartPanel, PauseBtn, Background, PausePanel, GameOverPanel, ExitPanel;
+    public GameObject? StartPanel, PauseBtn, Background, PausePanel, GameOverPanel;
+    /// <summary>The how-to card shown before the start panel; the back key leaves from it as from the start panel.</summary>
+    public GameObject? FirstPanel;
     public Image? musicButtonMainPanel, musicButtonPausePanel;
     public Sprite? spriteMusicOn, spriteMusicOff;
     public bool adsTime;
@@ -37,7 +39,7 @@ public sealed class ButtonHandler : Behaviour
     protected override void Update()
     {
         if (!Input.backKeyDown) return;
-        if (StartPanel != null && StartPanel.activeInHierarchy) OnExitButton();
+        if ((StartPanel != null && StartPanel.activeInHierarchy) || (FirstPanel != null && FirstPanel.activeInHierarchy)) OnExitButton();
         else if (PauseBtn != null && PauseBtn.activeSelf) OnPauseClick();
         else if (PausePanel != null && PausePanel.activeSelf) OnPlayAgainClick();
     }

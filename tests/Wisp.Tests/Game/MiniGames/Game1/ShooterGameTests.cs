@@ -345,8 +345,18 @@ public sealed class ShooterGameTests : IDisposable
 
         buttons.MainMenuOnGameOver();
         h.Step(2);
+        Assert.Equal(Constants.MINI_GAME_1, h.SceneName);
         Open();
         h.FindComponent<FirstPanelController>()!.ContinueButton();
+        h.Input.KeyDown("Escape");
+        h.Step(3);
+        Assert.Equal(Constants.MINIGAMES, h.SceneName);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_from_the_how_to_card_too()
+    {
+        Open();
         h.Input.KeyDown("Escape");
         h.Step(3);
         Assert.Equal(Constants.MINIGAMES, h.SceneName);
