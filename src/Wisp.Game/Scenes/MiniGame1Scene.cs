@@ -47,7 +47,9 @@ public sealed class MiniGame1Scene : ISceneBuilder
         music.outputGroup = AudioGroup.Music;
         music.loop = true;
         music.volume = 0.8f;
-        music.clip = ShooterSounds.Get(ShooterSounds.Music);
+        // Made on a worker when the game warms up (the music then starts a moment later), at once in tests.
+        if (ShooterSounds.IsReady || !GamePrewarm.enabled) music.clip = ShooterSounds.Get(ShooterSounds.Music);
+        else ShooterSounds.Preload();
 
         var cam = camera.gameObject;
         var handler = cam.AddComponent<GameHandler>();

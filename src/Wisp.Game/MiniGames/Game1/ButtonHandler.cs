@@ -33,6 +33,16 @@ public sealed class ButtonHandler : Behaviour
     {
         music = Settings.GetInt(Constants.MUSIC, 1) == 1;
         ShowMusic();
+        if (gameplayback != null && gameplayback.clip == null) StartRoutine(MusicWhenReady());
+        else if (music) PlayMusic();
+    }
+
+    /// <summary>The loop is still being made on a worker thread: it starts as soon as it is there.</summary>
+    System.Collections.IEnumerator MusicWhenReady()
+    {
+        yield return Wait.Until(() => ShooterSounds.IsReady);
+        if (gameplayback == null) yield break;
+        gameplayback.clip = ShooterSounds.Get(ShooterSounds.Music);
         if (music) PlayMusic();
     }
 

@@ -90,7 +90,7 @@ public sealed class CharacterController : Behaviour
         if (bodyRenderer != null)
         {
             bodyRenderer.KillTweens();
-            bodyRenderer.color = new Color(0.75f, 0.88f, 1f, 1f);
+            bodyRenderer.color = new Color(0.84f, 0.93f, 1f, 1f);
             bodyRenderer.TweenColor(Color.white, 0.4f);
         }
         splash?.Invoke(transform.Position, storm);

@@ -17,6 +17,14 @@ internal static class ShooterSounds
 
     public static AudioClip? Get(string name) => clips.Value.TryGetValue(name, out var c) ? c : null;
 
+    public static bool IsReady => clips.IsValueCreated;
+
+    /// <summary>Starts making the sounds on a worker thread (the scene opens without waiting for them).</summary>
+    public static void Preload()
+    {
+        if (!clips.IsValueCreated) Task.Run(() => clips.Value);
+    }
+
     /// <summary>Name, seconds, looping, how to draw it.</summary>
     static readonly (string name, double seconds, bool loop, Action<Tape> draw)[] Recipes =
     {

@@ -28,13 +28,30 @@ public sealed class SoundManagerScene : Behaviour
         sound = Settings.GetInt(Constants.SOUND, 1) == 1;
         audioSource ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         audioSource.playOnAwake = false;
+        ShowIcons();
+        if (ShooterSounds.IsReady || !GamePrewarm.enabled) FillClips();
+        else
+        {
+            ShooterSounds.Preload();
+            StartRoutine(FillWhenReady());
+        }
+    }
+
+    System.Collections.IEnumerator FillWhenReady()
+    {
+        yield return Wait.Until(() => ShooterSounds.IsReady);
+        FillClips();
+    }
+
+    /// <summary>Every clip the scene left empty, from the shooter's own sounds.</summary>
+    void FillClips()
+    {
         emenyDie ??= ShooterSounds.Get(nameof(emenyDie));
         emenyGetHit ??= ShooterSounds.Get(nameof(emenyGetHit));
         weaponShot ??= ShooterSounds.Get(nameof(weaponShot));
         characterWeapon ??= ShooterSounds.Get(nameof(characterWeapon));
         healthGain ??= ShooterSounds.Get(nameof(healthGain));
         whenHealthPackAppears ??= ShooterSounds.Get(nameof(whenHealthPackAppears));
-        ShowIcons();
     }
 
     protected override void OnDestroy()
