@@ -26,7 +26,6 @@ public sealed class ShooterGameTests : IDisposable
     public ShooterGameTests()
     {
         h.World.Service<AssetStore>().renderScale = 0.25f;
-        h.World.Scenes.Register(Constants.MINIGAMES, _ => new GameObject("Hub"));
     }
 
     public void Dispose() => h.Dispose();

@@ -49,7 +49,6 @@ public sealed class ShooterTourScriptTests
         bool shots = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WISP_SHOTS"));
         h.World.SetService(new AssetStore { renderScale = shots ? 0.5f : 0.25f });
         if (shots) h.World.SetService<ITextMeasurer>(new SkiaTextMeasurer());
-        h.World.Scenes.Register(Constants.MINIGAMES, _ => new GameObject("Hub"));
         h.Store.SetInt("first", 42);
         h.Store.SetInt(Constants.COINS, 100);
         h.Load(Constants.MINI_GAME_1);
