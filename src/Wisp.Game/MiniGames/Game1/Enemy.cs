@@ -37,7 +37,7 @@ public sealed class Enemy : Behaviour
         sprite?.Play(CloudLook.Anim, loop: true);
     }
 
-    Vector2 Here() => new(transform.Position.X, transform.Position.Y);
+    internal Vector2 Here() => new(transform.Position.X, transform.Position.Y);
 
     Vector2 Target()
     {
@@ -57,7 +57,35 @@ public sealed class Enemy : Behaviour
         }
         if (!reached) sprite?.Play(CloudLook.StopAnim, loop: false);
         EnemyProtected = false;
+        KeepApart();
         Shoot();
+    }
+
+    /// <summary>Clouds that stopped on top of each other slide apart along their ring round the ghost, so each
+    /// one can be seen and aimed at.</summary>
+    void KeepApart()
+    {
+        if (handler == null) return;
+        var here = Here();
+        var push = Vector2.Zero;
+        foreach (var other in handler.enemies)
+        {
+            if (other == this || other.kill || !other.reached) continue;
+            var away = (here - other.Here()) * 100f;
+            float d = away.Length();
+            if (d >= ShooterRules.CloudSpacing) continue;
+            if (d > 0.01f) push += away / d * (1f - d / ShooterRules.CloudSpacing);
+            // Exactly on top: only the later of the two steps aside, round the ring.
+            else if (handler.enemies.IndexOf(this) > handler.enemies.IndexOf(other)) push += new Vector2(-forward.Y, forward.X);
+        }
+        if (push == Vector2.Zero) return;
+        var centre = Target();
+        var moved = here + Vector2.Normalize(push) * (ShooterRules.SpreadSpeed / 100f) * Time.deltaTime;
+        var radial = moved - centre;
+        if (radial.LengthSquared() < 1e-6f) return;
+        // Back onto the ring: the cloud keeps its distance while it slides.
+        var onRing = centre + Vector2.Normalize(radial) * (ShooterRules.StopDistance / 100f);
+        transform.Position = new Vector3(onRing, transform.Position.Z);
     }
 
     void Shoot()

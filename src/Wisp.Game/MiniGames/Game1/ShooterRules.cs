@@ -17,6 +17,8 @@ public static class ShooterRules
     public const int HealthPackEvery = 50, SpiderEvery = 10, ScoreForACoin = 12;
     /// <summary>Where a cloud stops and starts spitting, and how close a drop must come to soak the ghost.</summary>
     public const float StopDistance = 220f, SoakDistance = 10f;
+    /// <summary>How far apart stopped clouds like to be, and how fast they slide apart round their ring.</summary>
+    public const float CloudSpacing = 120f, SpreadSpeed = 90f;
     public const float EnemySpeed = 300f, DropSpeed = 300f, BubbleSpeed = 1000f;
     public const float FirstShotDelay = 0.5f, ShotInterval = 1f, HealthPackSeconds = 5f, DieSeconds = 0.3f;
 

@@ -140,6 +140,21 @@ public sealed class ShooterGameTests : IDisposable
     }
 
     [Fact]
+    public void Clouds_that_stop_on_top_of_each_other_slide_apart_round_the_ghost()
+    {
+        Start();
+        Quiet();
+        var a = Cloud(CloudKind.Drizzle, new Vector2(600, 0));
+        var b = Cloud(CloudKind.Puff, new Vector2(600, 10));
+        var c = Cloud(CloudKind.Drizzle, new Vector2(-500, 300));
+        var d = Cloud(CloudKind.Drizzle, new Vector2(-500, 300));
+        h.StepSeconds(3f);
+        Assert.InRange(Vector2.Distance(a.Here(), b.Here()) * 100f, ShooterRules.CloudSpacing - 5f, 400f);
+        Assert.InRange(Vector2.Distance(c.Here(), d.Here()) * 100f, ShooterRules.CloudSpacing - 5f, 400f);
+        Assert.All(new[] { a, b, c, d }, e => Assert.InRange(e.Here().Length() * 100f, 214f, 226f));
+    }
+
+    [Fact]
     public void A_bubble_cheers_up_a_drizzle_cloud_and_a_storm_cloud_needs_two()
     {
         Start();
