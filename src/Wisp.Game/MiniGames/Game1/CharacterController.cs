@@ -27,14 +27,10 @@ public sealed class CharacterController : Behaviour
     /// <summary>Makes the splash of a landed drop at a world point.</summary>
     public Action<Vector3, bool>? splash;
 
-    Vector3 eyesHome;
+    Vector3? eyesHome;
     float faceUntil, blowUntil;
 
-    protected override void Awake()
-    {
-        if (eyes != null) eyesHome = eyes.LocalPosition;
-        Face(angle);
-    }
+    protected override void Awake() => Face(angle);
 
     protected override void Update()
     {
@@ -60,8 +56,10 @@ public sealed class CharacterController : Behaviour
         if (wandPivot != null) wandPivot.LocalEulerAngles = new Vector3(0, 0, angle);
         if (eyes != null)
         {
+            // Where the eyes rest is read the first time they move, so the rig may be set up after this wakes.
+            eyesHome ??= eyes.LocalPosition;
             var f = ShooterRules.Forward(angle) * LookReach;
-            eyes.LocalPosition = eyesHome + new Vector3(f.X, f.Y * 0.6f, 0);
+            eyes.LocalPosition = eyesHome.Value + new Vector3(f.X, f.Y * 0.6f, 0);
         }
     }
 

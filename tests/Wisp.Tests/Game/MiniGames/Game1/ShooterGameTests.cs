@@ -198,6 +198,34 @@ public sealed class ShooterGameTests : IDisposable
     }
 
     [Fact]
+    public void The_eyes_and_the_wand_follow_the_facing_and_the_arrow_keys_turn_it()
+    {
+        Start();
+        Quiet();
+        ghost.Face(270f);
+        float right = ghost.eyes!.LocalPosition.X;
+        ghost.Face(90f);
+        float left = ghost.eyes.LocalPosition.X;
+        Assert.True(right > left);
+        Assert.InRange(right - left, 0.05f, 0.4f);
+        Assert.Equal(90f, ghost.wandPivot!.LocalEulerAngles.Z);
+
+        ghost.Face(180f);
+        h.Input.KeyDown("Right");
+        h.StepSeconds(0.25f);
+        h.Input.KeyUp("Right");
+        h.Step();
+        Assert.InRange(ghost.angle, 125f, 145f); // a quarter second at 180 degrees a second, clockwise
+        handler.noOfEnemiesToGenerate = 0;
+        handler.enabled = true;
+        h.Input.KeyDown("Space");
+        h.Step();
+        h.Input.KeyUp("Space");
+        h.Step();
+        Assert.Single(handler.bullets);
+    }
+
+    [Fact]
     public void A_bubble_pops_a_raindrop_on_its_way_and_flies_on()
     {
         Start();
