@@ -377,6 +377,7 @@ public sealed class MiniGame1Scene : ISceneBuilder
         var t = SceneKit.Label("Title", card.transform, title, 60f, Cream);
         t.font = "bold";
         t.rectTransform!.In(60, 26, 780, 96);
+        card.gameObject.AddComponent<PopIn>();
         return card;
     }
 
@@ -430,7 +431,8 @@ public sealed class MiniGame1Scene : ISceneBuilder
     {
         var card = Card("StartPanel", canvas, "Bubble Sky", 1240);
         var c = card.transform;
-        Picture("TitlePicture", c, Folder + "TitlePicture.svg", 150, 160, 600, 330);
+        var picture = Picture("TitlePicture", c, Folder + "TitlePicture.svg", 150, 160, 600, 330).rectTransform!;
+        picture.TweenLocalMoveY(picture.LocalPosition.Y + 10f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         board.startBest = BestList(c, 520);
         var play = Pill("PlayButton", c, "ButtonYes", "Play", buttons.GameStart, 480);
         play.rectTransform!.In(210, 880, 480, 130);
@@ -472,6 +474,7 @@ public sealed class MiniGame1Scene : ISceneBuilder
         card.type = ImageType.Sliced;
         card.raycastTarget = true;
         var c = card.rectTransform!.At(540, 960, 900, 760);
+        card.gameObject.AddComponent<PopIn>();
         var t = SceneKit.Label("Title", c, "Paused", 60f, Cream);
         t.font = "bold";
         t.rectTransform!.In(60, 26, 780, 96);

@@ -59,7 +59,7 @@ public class ShooterShots
         h.StepSeconds(0.3f);
         Shot(h, "5-heart-bubble");
         buttons.OnPauseClick();
-        h.Step(2);
+        h.StepSeconds(0.5f);
         Shot(h, "6-paused");
         buttons.OnPlayAgainClick();
         var bar = h.FindComponent<HealthBar>()!;
