@@ -22,6 +22,7 @@ public static class SceneRegistry
         scenes.Register(new KitchenRoomScene());
         scenes.Register(new FoodShopScene());
         scenes.Register(new StageRoomScene());
+        scenes.Register(new MiniGames.Game4.MiniGame4Scene());
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);

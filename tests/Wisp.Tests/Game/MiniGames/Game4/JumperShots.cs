@@ -1,0 +1,55 @@
+using Wisp.Engine.Assets;
+using Wisp.Engine.Rendering;
+using Wisp.Game.Character.Rig;
+using Wisp.Game.Core;
+using Wisp.Game.MiniGames.Game4;
+using Wisp.Tests.Game.Character.Rig;
+using Wisp.Tests.Harness;
+
+namespace Wisp.Tests.Game.MiniGames.Game4;
+
+/// <summary>Runs only with WISP_SHOTS set: renders the jumper's screens there, for a person to look at.</summary>
+[Collection("World")]
+public class JumperShots
+{
+    [ShotsFact]
+    public void Render_the_jumper_screens()
+    {
+        var dir = Environment.GetEnvironmentVariable("WISP_SHOTS")!;
+        Directory.CreateDirectory(dir);
+        using var h = new GameHarness(seed: 3);
+        h.World.SetService(GhostStage.SharedAssets);
+        h.World.SetService<ITextMeasurer>(new SkiaTextMeasurer());
+        h.Store.SetInt(Constants.COINS, 50);
+        h.Store.SetInt(MiniGame4GameManager.BestScoreKey, 57);
+        h.Load(Constants.MINI_GAME_4);
+        h.Step(3);
+        var builder = h.World.Service<DrawListBuilder>();
+        using var renderer = new SoftwareRenderer();
+        void Shot(string name) => renderer.SavePng(builder.Build(h.World), Path.Combine(dir, $"jumper-{name}.png"), 540, 960);
+
+        var gui = h.FindComponent<GUIManager>()!;
+        var game = h.FindComponent<MiniGame4GameManager>()!;
+        Shot("menu");
+        gui.OnButton_Instructions(); h.Step(30); Shot("instructions");
+        gui.hideInstructionsPanel(); gui.OnButton_HighScore(); h.Step(30); Shot("best");
+        gui.hideHighScorePanel(); gui.OnButton_Play();
+        h.StepSeconds(0.6f); Shot("play-start");
+        // Climb with a nudge toward the nearest tile above, as a player would.
+        var player = game.player!;
+        for (int i = 0; i < 60 * 14; i++)
+        {
+            var above = game.Tiles.Where(t => t.gameObject.activeSelf && t.transform.Position.Y > player.transform.Position.Y - 0.5f)
+                .OrderBy(t => t.transform.Position.Y).FirstOrDefault();
+            player.tiltOverride = above == null ? 0f : Math.Clamp((above.transform.Position.X - player.transform.Position.X) / 1.2f, -1f, 1f);
+            h.Step();
+            if (i == 60 * 5) Shot("play-climb");
+        }
+        player.switchOnShield(); player.switchOnSpringBoots(10f); h.Step(10); Shot("play-items");
+        gui.OnButton_InGamePause(); h.Step(30); Shot("pause");
+        gui.OnButton_InGameResume();
+        player.tiltOverride = 0f;
+        game.endGame(); h.StepSeconds(2f); Shot("end");
+        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[error]"));
+    }
+}
