@@ -11,7 +11,7 @@ namespace Wisp.Game.MiniGames.Game4;
 /// object whose "Card" child pops in when it opens.</summary>
 static class JumperPanels
 {
-    public const string Title = "Sky Hop";
+    public const string Title = "Jump Up";
     static readonly Color Cream = Color.Hex("#fffaf3");
     static readonly Color Ink = SceneKit.Ink;
     const string Art = MiniGame4Scene.ArtDir;

@@ -35,16 +35,17 @@ public class JumperShots
         gui.hideInstructionsPanel(); gui.OnButton_HighScore(); h.Step(30); Shot("best");
         gui.hideHighScorePanel(); gui.OnButton_Play();
         h.StepSeconds(0.6f); Shot("play-start");
-        // Climb with a nudge toward the nearest tile above, as a player would.
+        // Climb as a player would: steer under the highest tile the jump can still reach.
         var player = game.player!;
-        for (int i = 0; i < 60 * 14; i++)
+        for (int i = 0; i < 60 * 20 && !game.isGameOver; i++)
         {
-            var above = game.Tiles.Where(t => t.gameObject.activeSelf && t.transform.Position.Y > player.transform.Position.Y - 0.5f)
-                .OrderBy(t => t.transform.Position.Y).FirstOrDefault();
-            player.tiltOverride = above == null ? 0f : Math.Clamp((above.transform.Position.X - player.transform.Position.X) / 1.2f, -1f, 1f);
+            player.tiltOverride = JumperBot.Tilt(game);
             h.Step();
-            if (i == 60 * 5) Shot("play-climb");
+            if (i == 60 * 8) Shot("play-climb");
         }
+        Console.WriteLine($"jumper bot: {game.score} m after 20 s, over: {game.isGameOver}");
+        h.StepSeconds(0.1f);
+        Shot("play-high");
         player.switchOnShield(); player.switchOnSpringBoots(10f); h.Step(10); Shot("play-items");
         gui.OnButton_InGamePause(); h.Step(30); Shot("pause");
         gui.OnButton_InGameResume();
