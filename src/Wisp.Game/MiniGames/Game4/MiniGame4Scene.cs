@@ -134,13 +134,17 @@ public sealed class MiniGame4Scene : ISceneBuilder
         ghost.root.transform.LocalPosition = new Vector3(0, -0.72f / GhostScale, 0);
         ghost.shadow.SetActive(false);
         p.thisRenderer = visual.transform;
+        p.eyes = ghost.eyes;
+        p.mouth = ghost.mouth;
+        p.animator = ghost.animator;
         p.initScale = scale;
 
         p.shieldBubble = Worn(root, "shieldBubble", "Bubble", new Vector2(0, 0.05f), GhostOrder + 60, 0.82f);
         p.springBoots = Worn(root, "springBoots", "WornBoots", new Vector2(0, -0.78f), GhostOrder - 2, 0.62f);
-        p.jumpOrange = Worn(root, "jumpOrange", "WornRocket", new Vector2(0, -0.2f), GhostOrder - 3, 0.7f);
+        p.jumpOrange = Worn(root, "jumpOrange", "WornRocket", new Vector2(0, -0.55f), GhostOrder - 3, 0.85f);
         p.jumpBlue = Worn(root, "jumpBlue", "WornBalloons", new Vector2(0, 1.45f), GhostOrder - 3, 0.75f);
-        // The balloons sway while they carry the ghost.
+        // The jets flicker and the balloons sway while they carry the ghost.
+        p.jumpOrange.transform.TweenScaleY(0.95f, 0.08f).SetLoops(-1, LoopType.Yoyo);
         p.jumpBlue.transform.TweenLocalRotate(new Vector3(0, 0, 6f), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         return p;
     }

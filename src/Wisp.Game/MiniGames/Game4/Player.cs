@@ -31,6 +31,9 @@ public sealed class Player : Behaviour
     /// <summary>The picture (the ghost) that faces, squashes and blinks; the body itself stays put.</summary>
     public Transform? thisRenderer;
     public Vector2 mousePosition;
+    /// <summary>The ghost's face slots (one child per state) and its animator, for the dizzy face of a fall.</summary>
+    public GameObject? eyes, mouth;
+    public Wisp.Engine.Animation.Animator? animator;
 
     // The body: velocity, gravity scale, kinematic during flights, and the box collider's offset and switch.
     public Vector2 velocity;
@@ -189,5 +192,15 @@ public sealed class Player : Behaviour
         gravityScale = 3f;
         colliderEnabled = false;
         dead = true;
+        // The idle would blink the face back: stop it and show a dizzy "oh!".
+        if (animator != null) animator.enabled = false;
+        Face(eyes, "Dizzy");
+        Face(mouth, "O");
+    }
+
+    static void Face(GameObject? slot, string state)
+    {
+        if (slot == null || slot.transform.Find(state) == null) return;
+        foreach (var child in slot.transform.Children) child.gameObject.SetActive(child.gameObject.name == state);
     }
 }

@@ -40,13 +40,46 @@ public class JumperShots
         for (int i = 0; i < 60 * 20 && !game.isGameOver; i++)
         {
             player.tiltOverride = JumperBot.Tilt(game);
+            if (i > 60 * 8) player.setIndestructable(true); // the later shots want it alive
             h.Step();
             if (i == 60 * 8) Shot("play-climb");
         }
         Console.WriteLine($"jumper bot: {game.score} m after 20 s, over: {game.isGameOver}");
         h.StepSeconds(0.1f);
         Shot("play-high");
+        if (game.isGameOver) return;
+        // A showcase of every item and enemy around the ghost.
+        float y = player.transform.Position.Y;
+        for (int k = 0; k < 4; k++)
+        {
+            var item = game.getInactiveItem()!;
+            item.transform.LocalPosition = new System.Numerics.Vector3(-4f + k * 2.6f, y + 4f, 0);
+            item.gameObject.tag = k.ToString();
+            item.Activate();
+        }
+        for (int k = 0; k < 3; k++)
+        {
+            var enemy = game.getInactiveEnemy()!;
+            enemy.transform.LocalPosition = new System.Numerics.Vector3(-3.5f + k * 3.5f, y + 6.5f, 0);
+            enemy.gameObject.tag = k.ToString();
+            enemy.Activate();
+        }
         player.switchOnShield(); player.switchOnSpringBoots(10f); h.Step(10); Shot("play-items");
+        player.switchOffSpringBoots();
+        player.StartFlight(player.jumpBlue); h.Step(20); Shot("flight-balloons"); player.EndFlight(player.jumpBlue);
+        player.StartFlight(player.jumpOrange); h.Step(20); Shot("flight-rocket"); player.EndFlight(player.jumpOrange);
+        // High up the sky turns to night.
+        game.player!.transform.LocalPosition = new System.Numerics.Vector3(0, 200f, 0);
+        player.StartFlight(null); h.StepSeconds(3f); Shot("night"); player.EndFlight(null);
+        // Struck by a grump: the ghost tumbles away with a dizzy face.
+        player.shieldBubble!.SetActive(false);
+        player.setIndestructable(false);
+        var grump = game.getInactiveEnemy()!;
+        grump.transform.LocalPosition = player.transform.LocalPosition + new System.Numerics.Vector3(0.3f, 0.3f, 0);
+        grump.gameObject.tag = "1";
+        grump.Activate();
+        h.Step(12);
+        Shot("hit");
         gui.OnButton_InGamePause(); h.Step(30); Shot("pause");
         gui.OnButton_InGameResume();
         player.tiltOverride = 0f;
