@@ -17,6 +17,11 @@ public static class JumperSounds
     static readonly Lazy<AudioClip[]> effects = new(MakeEffects, LazyThreadSafetyMode.ExecutionAndPublication);
     static readonly Lazy<AudioClip> music = new(() => Make("jumperMusic", 8.0, true, Music), LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>Makes the sounds on a worker thread, so the first entry to the game does not wait for them.</summary>
+    public static Task Preload() => effects.IsValueCreated && music.IsValueCreated
+        ? Task.CompletedTask
+        : Task.Run(() => { _ = effects.Value; _ = music.Value; });
+
     public static AudioClip[] Effects => effects.Value;
     public static AudioClip MusicLoop => music.Value;
 

@@ -32,6 +32,11 @@ public sealed class MiniGame4Scene : ISceneBuilder
 
     public string Name => Constants.MINI_GAME_4;
 
+    public MiniGame4Scene()
+    {
+        if (GamePrewarm.enabled) JumperSounds.Preload();
+    }
+
     public void Build(Scene scene)
     {
         PersistentObjects.Ensure();
