@@ -90,12 +90,20 @@ static class JumperPanels
     static GameObject Main(Transform root, GUIManager gui)
     {
         var panel = Panel(root, "MainScreenPanel", dim: false);
+        // A light veil over the waiting world keeps the menu readable over the tiles.
+        var veil = UI.CreatePanel("Veil", panel, Cream with { a = 0.4f });
+        veil.raycastTarget = false;
         var card = UI.CreateRect("Card", panel, Vector2.Zero).Stretch();
-        // The title: cream over a soft ink shadow, so it reads on the sky.
-        var shadow = Words("TitleShadow", card, Title, 150f, 46, 286, 1000, 200, color: Ink with { a = 0.5f });
-        var title = Words("TitleText", card, Title, 150f, 40, 278, 1000, 200, color: Cream);
-        title.transform.TweenLocalMoveY(title.transform.LocalPosition.Y + 14f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
-        shadow.transform.TweenLocalMoveY(shadow.transform.LocalPosition.Y + 14f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        // The title: cream with an even ink outline (eight ink copies around it) and a soft shadow under it.
+        var title = UI.CreateRect("Title", card, Vector2.Zero).Stretch();
+        Words("TitleShadow", title, Title, 150f, 40, 292, 1000, 200, color: Ink with { a = 0.35f });
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            Words("TitleOutline" + i, title, Title, 150f, 40 + 6f * MathF.Cos(a), 278 + 6f * MathF.Sin(a), 1000, 200, color: Ink);
+        }
+        Words("TitleText", title, Title, 150f, 40, 278, 1000, 200, color: Cream);
+        title.TweenLocalMoveY(title.LocalPosition.Y + 14f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         Words("Subtitle", card, "Bounce up through the clouds!", 46f, 90, 480, 900, 80, color: Ink);
 
         var play = Pill("btnPlay", card, "Play", 300, 1000, 480, gui.OnButton_Play, "ButtonYes");
