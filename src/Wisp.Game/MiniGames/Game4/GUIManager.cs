@@ -28,6 +28,9 @@ public sealed class GUIManager : Behaviour
     /// <summary>The sound button's icon, switched between the two pictures.</summary>
     public Image? toggleSoundBtn;
     public Sprite? soundOnIcon, soundOffIcon;
+    /// <summary>How to steer, shown for the first seconds of a game.</summary>
+    public GameObject? steerHint;
+    public const float SteerHintSeconds = 3.5f;
     /// <summary>Sources the switch silences (the music and the effects).</summary>
     public List<AudioSource> sources = new();
 
@@ -95,6 +98,11 @@ public sealed class GUIManager : Behaviour
         Time.timeScale = 1f;
         ShowOnly(IngameScreenPanel);
         isIngame = true;
+        if (steerHint != null)
+        {
+            steerHint.SetActive(true);
+            Invoke(() => steerHint.SetActive(false), SteerHintSeconds);
+        }
     }
 
     public void OnButton_Instructions() => ShowOnly(InstructionsPanel);

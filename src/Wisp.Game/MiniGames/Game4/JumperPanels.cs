@@ -166,13 +166,19 @@ static class JumperPanels
     static GameObject Ingame(Transform root, GUIManager gui, MiniGame4GameManager game)
     {
         var panel = UI.CreateRect("IngameScreenPanel", root, Vector2.Zero).Stretch();
-        var pill = UI.CreateImage("ScoreBar", panel, PillArt(300, 120));
+        var pill = UI.CreateImage("ScoreBar", panel, PillArt("ScoreBar", 300, 120));
         pill.raycastTarget = false;
         pill.rectTransform!.At(540, 110, 300, 120);
         game.IngameScoreValue = Words("IngameScoreValue", pill.transform, "2m", 64f, 20, 10, 260, 100);
         Round("btnPause", panel, "ButtonBlue", Own("IconPause"), 890, 40, gui.OnButton_InGamePause);
-        var hint = Words("SteerHint", panel, "Arrow keys or hold the mouse to steer", 38f, 90, 1730, 900, 80, color: Ink);
-        hint.transform.TweenScale(new Vector3(1.04f, 1.04f, 1), 0.5f).SetLoops(6, LoopType.Yoyo).OnComplete(() => hint.gameObject.SetActive(false));
+        var hintPlate = UI.CreateImage("SteerHint", panel, PillArt("SteerHint", 860, 100));
+        hintPlate.raycastTarget = false;
+        hintPlate.rectTransform!.At(540, 1760, 860, 100);
+        Words("SteerHintText", hintPlate.transform, "Arrow keys or hold the mouse to steer", 38f, 40, 10, 780, 80, color: Ink);
+        var hint = hintPlate;
+        hint.transform.TweenScale(new Vector3(1.04f, 1.04f, 1), 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        hint.gameObject.SetActive(false);
+        gui.steerHint = hint.gameObject;
         return panel.gameObject;
     }
 
@@ -208,7 +214,7 @@ static class JumperPanels
         return panel.gameObject;
     }
 
-    static Sprite PillArt(float w, float h) => SceneKit.Assets.SvgSpriteFromText("MiniGame4/ScoreBar",
+    static Sprite PillArt(string key, float w, float h) => SceneKit.Assets.SvgSpriteFromText("MiniGame4/" + key,
         $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{w}\" height=\"{h}\" viewBox=\"0 0 {w} {h}\">" +
         $"<rect x=\"3\" y=\"3\" width=\"{w - 6}\" height=\"{h - 6}\" rx=\"{(h - 6) / 2}\" fill=\"#fffaf3\" opacity=\"0.94\"/>" +
         $"<rect x=\"3\" y=\"3\" width=\"{w - 6}\" height=\"{h - 6}\" rx=\"{(h - 6) / 2}\" fill=\"none\" stroke=\"#3b2f4a\" stroke-width=\"4\"/>" +

@@ -116,13 +116,17 @@ public sealed class JumperGameTests
     public void Play_starts_with_a_hop_from_the_grass_and_the_score_shows_in_metres()
     {
         using var g = new Game();
+        g.h.StepSeconds(5f); // a while on the menu first
         g.Play();
         Assert.True(g.gui.IngameScreenPanel!.activeSelf);
+        Assert.True(g.gui.steerHint!.activeSelf);
         Assert.True(g.StepUntil(() => g.player.velocity.Y > 10f, 60));
         Assert.Equal(JumperSounds.Jump, g.sfx.lastPlayed);
         g.h.StepSeconds(0.3f);
         Assert.Equal(JumperRules.Score(g.player.transform.Position.Y) + "m", g.game.IngameScoreValue!.text);
         Assert.False(g.game.isGameOver);
+        g.h.StepSeconds(GUIManager.SteerHintSeconds);
+        Assert.False(g.gui.steerHint.activeSelf);
     }
 
     [Theory]
