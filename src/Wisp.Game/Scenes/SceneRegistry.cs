@@ -22,6 +22,11 @@ public static class SceneRegistry
         scenes.Register(new KitchenRoomScene());
         scenes.Register(new FoodShopScene());
         scenes.Register(new StageRoomScene());
+        scenes.Register(new ColoringBookMainMenuScene());
+        scenes.Register(new ColoringBookChoosePictureScene());
+        scenes.Register(new ColoringBookColoringScene());
+        scenes.Register(new ColoringBookGalleryScene());
+        scenes.Register(new ColoringBookDonePictureScene());
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);

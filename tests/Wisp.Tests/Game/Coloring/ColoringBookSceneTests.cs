@@ -1,0 +1,282 @@
+using System.Numerics;
+using Wisp.Engine.Core;
+using Wisp.Engine.Rendering;
+using Wisp.Engine.Storage;
+using Wisp.Game.Coloring;
+using Wisp.Game.Core;
+using Wisp.Tests.Harness;
+using Xunit;
+
+namespace Wisp.Tests.Game.Coloring;
+
+[Collection("World")]
+public sealed class ColoringBookSceneTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "wisp-book-" + Guid.NewGuid().ToString("N"));
+    readonly GameHarness game;
+
+    public ColoringBookSceneTests()
+    {
+        Directory.CreateDirectory(dir);
+        PictureFiles.overrideDirectory = dir;
+        Persistent.lastScene = "";
+        game = new GameHarness();
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        PictureFiles.overrideDirectory = null;
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    /// <summary>Centre of a named UI element or world object on the screen.</summary>
+    Vector2 At(string name)
+    {
+        var o = game.Find(name) ?? throw new InvalidOperationException("no object " + name);
+        if (o.transform is Wisp.Engine.UI.RectTransform rt) return rt.ScreenCenter;
+        return Camera.main!.WorldToScreenPoint(o.transform.Position);
+    }
+
+    void TapObject(string name)
+    {
+        var p = At(name);
+        game.Tap(p.X, p.Y);
+        game.Step(2);
+    }
+
+    Painter OpenPicture(int number)
+    {
+        game.Load(Persistent.MAIN_MENU_SCENE_NAME);
+        game.Step(2);
+        Persistent.instance!.selectedImage = number;
+        game.Load(Persistent.PAINT_PIC_SCENE_NAME);
+        game.Step(2);
+        return game.FindComponent<Painter>()!;
+    }
+
+    /// <summary>A screen point over a picture pixel (from the top-left of the page).</summary>
+    static Vector2 ScreenOfPixel(int x, int y) =>
+        Camera.main!.WorldToScreenPoint(new Vector3(x + 0.5f - LineArt.Width / 2f, LineArt.Height / 2f - y - 0.5f, 0));
+
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(150, 6)]
+    [InlineData(900, 14)]
+    public void The_chooser_opens_pictures_up_to_level_plus_five(int xp, int open)
+    {
+        game.Store.SetInt(Constants.XP_LEVEL, xp);
+        game.Load(Persistent.CHOOSE_PIC_SCENE_NAME);
+        game.Step(2);
+        var screen = game.FindComponent<SelectImageScreen>()!;
+        Assert.Equal(ColoringPictures.Count, screen.buttons.Count);
+        for (int i = 0; i < screen.buttons.Count; i++)
+            Assert.Equal(i + 1 > open, screen.buttons[i].transform.Find("Lock")!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Visiting_the_chooser_or_the_gallery_or_a_blank_page_feeds_the_play_meter()
+    {
+        game.Load(Persistent.MAIN_MENU_SCENE_NAME);
+        game.Step(2);
+        float before = game.Store.GetFloat(Constants.LIVINGROOM_ENERGY);
+        TapObject("btnPictures");
+        Assert.Equal(Persistent.CHOOSE_PIC_SCENE_NAME, game.SceneName);
+        Assert.Equal(Math.Min(100f, before + 15f), game.Store.GetFloat(Constants.LIVINGROOM_ENERGY), 2);
+        Assert.Equal(Persistent.MAIN_MENU_SCENE_NAME, Persistent.lastScene);
+    }
+
+    [Fact]
+    public void A_tap_on_an_open_picture_starts_colouring_it()
+    {
+        game.Load(Persistent.CHOOSE_PIC_SCENE_NAME);
+        game.Step(2);
+        TapObject("picture2");
+        Assert.Equal(Persistent.PAINT_PIC_SCENE_NAME, game.SceneName);
+        Assert.Equal(2, game.FindComponent<Painter>()!.selectedImage);
+        Assert.NotNull(game.Find("outlineQuad"));
+    }
+
+    [Fact]
+    public void A_brush_stroke_is_drawn_as_dabs_and_merged_into_one_undo_step_when_lifted()
+    {
+        var painter = OpenPicture(0);
+        var from = ScreenOfPixel(100, 300);
+        game.Input.PointerDown(from);
+        game.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            game.Input.PointerMove(from + new Vector2(i * 20, 0));
+            game.Step();
+        }
+        Assert.True(painter.brushPool!.ActiveCount > 10);
+        Assert.Equal(0, painter.canvas!.history.Count);
+        game.Input.PointerUp(from + new Vector2(200, 0));
+        game.Step(2);
+        Assert.Equal(0, painter.brushPool.ActiveCount);
+        Assert.Equal(1, painter.canvas.history.Count);
+        Assert.Equal(Color32.FromColor(painter.startColor), painter.canvas.PixelAt(150, 300));
+        Assert.Equal(Color32.white, painter.canvas.PixelAt(150, 400));
+    }
+
+    [Fact]
+    public void A_finger_that_barely_moves_adds_no_dab()
+    {
+        var painter = OpenPicture(0);
+        var at = ScreenOfPixel(300, 300);
+        game.Input.PointerDown(at);
+        game.Step();
+        int dabs = painter.brushPool!.ActiveCount;
+        game.Input.PointerMove(at + new Vector2(0.5f, 0));
+        game.Step();
+        game.Input.PointerMove(at + new Vector2(1f, 0));
+        game.Step();
+        Assert.Equal(dabs, painter.brushPool.ActiveCount);
+    }
+
+    [Fact]
+    public void The_bucket_fills_on_release_and_a_drag_pans_instead()
+    {
+        var painter = OpenPicture(0);
+        TapObject("btnFill");
+        TapObject("color7");
+        var at = ScreenOfPixel(360, 600);
+        game.Tap(at.X, at.Y);
+        game.Step();
+        Assert.Equal(1, painter.canvas!.history.Count);
+        Assert.Equal(Color32.FromColor(Color.Hex("#b5e36b")), painter.canvas.PixelAt(10, 10));
+
+        game.Input.PointerDown(at);
+        game.Step();
+        game.Input.PointerMove(at + new Vector2(0, 300));
+        game.Step();
+        game.Input.PointerUp(at + new Vector2(0, 300));
+        game.Step(2);
+        Assert.Equal(1, painter.canvas.history.Count);
+        Assert.Equal(ColoringBookGameController.Mode.Fill, game.FindComponent<ColoringBookGameController>()!.currentMode);
+    }
+
+    [Fact]
+    public void Undo_shows_the_steps_left()
+    {
+        var painter = OpenPicture(0);
+        TapObject("btnFill");
+        var at = ScreenOfPixel(360, 600);
+        game.Tap(at.X, at.Y);
+        TapObject("color3");
+        game.Tap(at.X, at.Y);
+        game.Step();
+        TapObject("btnUndo");
+        Assert.Equal("1 undo steps left", painter.undoText!.message);
+        TapObject("btnUndo");
+        Assert.Equal("no more undo steps left", painter.undoText.message);
+        Assert.Equal(Color32.white, painter.canvas!.PixelAt(360, 600));
+    }
+
+    [Fact]
+    public void Eraser_then_brush_brings_the_colour_back()
+    {
+        var painter = OpenPicture(0);
+        TapObject("color14");
+        var chosen = painter.selectedColor;
+        TapObject("btnEraser");
+        Assert.True(painter.isEraser);
+        TapObject("btnBrush");
+        Assert.Equal(chosen, painter.selectedColor);
+        Assert.False(painter.isEraser);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 0.01f)]
+    [InlineData(0f, 0f, 0f, 0f, -1f)] // clear is ignored: the colour stays
+    public void Black_paints_near_black_and_clear_is_ignored(float r, float g, float b, float a, float expectRed)
+    {
+        var painter = OpenPicture(0);
+        var before = painter.selectedColor;
+        painter.ChangeColor(new Color(r, g, b, a));
+        if (expectRed < 0) Assert.Equal(before, painter.selectedColor);
+        else Assert.Equal(expectRed, painter.selectedColor.r, 4);
+    }
+
+    [Fact]
+    public void Saving_twice_shows_the_newest_first_in_the_gallery_and_deleting_empties_it()
+    {
+        var painter = OpenPicture(3);
+        TapObject("btnSave");
+        Assert.Equal(Persistent.DONE_PIC_SCENE_NAME, game.SceneName);
+        Assert.True(File.Exists(Path.Combine(dir, "imagebojanka_3_1.png")));
+        TapObject("btnBack");
+        Assert.Equal(Persistent.PAINT_PIC_SCENE_NAME, game.SceneName);
+        TapObject("btnSave");
+        var second = Path.Combine(dir, "imagebojanka_3_2.png");
+        Assert.True(File.Exists(second));
+        File.SetLastWriteTimeUtc(Path.Combine(dir, "imagebojanka_3_1.png"), DateTime.UtcNow.AddMinutes(-1));
+        File.WriteAllBytes(Path.Combine(dir, "imagebojanka_9_1.png"), new byte[] { 1, 2, 3 }); // damaged: skipped, kept
+
+        TapObject("btnGallery");
+        var gallery = game.FindComponent<GalleryController>()!;
+        Assert.Equal(2, gallery.instancesList.Count);
+        Assert.Equal(second, gallery.sortedFiles.First(f => !f.Contains("_9_")));
+        Assert.Contains(game.Logs, l => l.Contains("skipped the saved picture") && l.Contains("imagebojanka_9_1.png"));
+
+        foreach (var f in gallery.sortedFiles.ToList())
+        {
+            gallery.selectedPath = f;
+            gallery.DeleteFile();
+        }
+        Assert.Empty(gallery.instancesList);
+        Assert.True(game.Find("emptyNote")!.activeSelf);
+        Assert.False(gallery.contextMenu!.activeSelf);
+    }
+
+    [Fact]
+    public void A_tap_in_the_gallery_paints_the_saved_picture_further()
+    {
+        var red = new Texture(LineArt.Width, LineArt.Height);
+        red.Fill(Color32.red);
+        new PictureFiles(dir).Save(red, 4);
+        game.Load(Persistent.MAIN_MENU_SCENE_NAME);
+        game.Step(2);
+        TapObject("btnGallery");
+        TapObject("entry0");
+        Assert.Equal(Persistent.PAINT_PIC_SCENE_NAME, game.SceneName);
+        var painter = game.FindComponent<Painter>()!;
+        Assert.Equal(4, painter.selectedImage);
+        Assert.Equal(Color32.red, painter.canvas!.PixelAt(5, 5));
+    }
+
+    [Fact]
+    public void The_audio_manager_leaves_with_the_book_and_music_toggles_back()
+    {
+        game.Load(Persistent.MAIN_MENU_SCENE_NAME);
+        game.Step(2);
+        var audio = ColoringBookAudioManager.instance!;
+        float start = audio.startBackgroundVol;
+        audio.ToggleBackgroundMute();
+        Assert.Equal(-80f, game.Store.GetFloat(ColoringBookAudioManager.BACKGROUND_KEY));
+        audio.ToggleBackgroundMute();
+        Assert.Equal(start, game.Store.GetFloat(ColoringBookAudioManager.BACKGROUND_KEY), 3);
+        game.Load(Constants.LIVINGROOM);
+        game.Step(2);
+        Assert.Null(ColoringBookAudioManager.instance);
+    }
+
+    [Fact]
+    public void The_colour_picker_keeps_painting_off_and_back_restores_the_view()
+    {
+        OpenPicture(0);
+        var cam = Camera.main!;
+        cam.orthographicSize = 400f;
+        var pos = cam.transform.Position;
+        TapObject("btnColorPicker");
+        Assert.True(game.Find("colorPicker")!.activeSelf);
+        Assert.False(game.FindComponent<ColoringBookInputManager>()!.enabled);
+        game.Input.KeyDown("Escape");
+        game.Step();
+        game.Input.KeyUp("Escape");
+        game.Step();
+        Assert.False(game.World.FindIncludingInactive("colorPicker")!.activeSelf);
+        Assert.Equal(400f, cam.orthographicSize);
+        Assert.Equal(pos, cam.transform.Position);
+    }
+}
