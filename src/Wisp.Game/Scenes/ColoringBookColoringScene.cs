@@ -34,7 +34,7 @@ public sealed class ColoringBookColoringScene : ISceneBuilder
 
         var cam = SceneKit.Camera(ColoringKit.Sky);
         cam.orthographicSize = SceneKit.Height / 2f / PageScale;
-        cam.transform.Position = new Vector3(0, -(PageCentreY - SceneKit.Height / 2f) / PageScale, -10);
+        cam.transform.Position = new Vector3(0, (PageCentreY - SceneKit.Height / 2f) / PageScale, -10);
         var zoom = cam.gameObject.AddComponent<PinchZoom>();
         zoom.minZoom = cam.orthographicSize / 4f;
 
@@ -229,10 +229,10 @@ public sealed class ColoringBookColoringScene : ISceneBuilder
         card.rectTransform!.At(540, 900, 760, 520);
         var q = SceneKit.Label("Question", card.transform, "Leave this picture?\nSave it first to keep it.", 50f);
         q.rectTransform!.In(40, 50, 680, 220);
-        var yes = SceneKit.PillButton("btnExitYes", card.transform, "ButtonYes", "Leave", new Vector4(36, 12, 288, 96), controller.GoToMainMenu);
+        var yes = SceneKit.PillButton("btnExitYes", card.transform, "ButtonNo", "Leave", new Vector4(36, 12, 288, 96), controller.GoToMainMenu);
         yes.playClickSound = false;
         yes.rectTransform!.In(20, 330, 360, 130);
-        var no = SceneKit.PillButton("btnExitNo", card.transform, "ButtonNo", "Stay", new Vector4(36, 12, 288, 96), manager.HideExitDialog);
+        var no = SceneKit.PillButton("btnExitNo", card.transform, "ButtonYes", "Stay", new Vector4(36, 12, 288, 96), manager.HideExitDialog);
         no.playClickSound = false;
         no.rectTransform!.In(380, 330, 360, 130);
         shade.gameObject.SetActive(false);
