@@ -13,6 +13,7 @@ public static class WispGame
     {
         Core.GamePrewarm.StartSounds();
         Scenes.SceneRegistry.RegisterAll(world.Scenes, developerTools);
+        Hud.LevelUnlocks.clothing = Wardrobe.InventoryWardrobeList.Unlocks;
     }
 
     /// <summary>The scene the game opens with.</summary>

@@ -99,6 +99,7 @@ public static class GhostFactory
         ghost.particleFart = () => Fart.Create(sortingOrder + FartOrder);
         ghost.headStars = AddHeadStars(parts, sortingOrder + HeadStarsOrder);
         WireProps(ghost, parts);
+        Wardrobe.GhostDresser.Attach(parts); // wears the saved clothes when the ghost starts
         return root;
     }
 

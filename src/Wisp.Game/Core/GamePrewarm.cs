@@ -13,7 +13,8 @@ namespace Wisp.Game.Core;
 public static class GamePrewarm
 {
     static readonly string[] ArtFolders = { "Art/Ghost/Adult", "Art/Ghost/Baby", "Art/Ghost/Props", "Art/Ghost/Instruments",
-        "Art/Scenes", "Art/Rooms/LivingRoom", "Art/UI", "Art/Wheel" };
+        "Art/Scenes", "Art/Rooms/LivingRoom", "Art/Rooms/BathRoom", "Art/UI", "Art/Wheel", "Art/Ghost/Clothes", "Art/Wardrobe",
+        "Art/Puzzle" };
 
     /// <summary>Off in tests, where every world would warm the same art again for nothing.</summary>
     public static bool enabled = true;
@@ -28,6 +29,7 @@ public static class GamePrewarm
     {
         if (!enabled) return;
         Task.Run(() => { GhostAnimations.Adult(); GhostAnimations.Baby(); });
+        Rooms.BathSounds.Preload();
         assets.Prewarm(ArtFiles(assets.contentRoot));
     }
 

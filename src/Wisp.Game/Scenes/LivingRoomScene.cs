@@ -198,8 +198,8 @@ public sealed class LivingRoomScene : ISceneBuilder
         const float width = 640f, height = 190f;
         const float y = 1420f;
         var strip = UI.CreateImage("panelAnimations", canvas, StripArt(width, height));
-        strip.rectTransform!.At(SideX + 90 + width / 2f, y, width, height);
-        var shownX = strip.rectTransform.LocalPosition.X;
+        var stripRect = strip.rectTransform!.At(SideX + 90 + width / 2f, y, width, height);
+        var shownX = stripRect.LocalPosition.X;
         var hiddenX = -SceneKit.Width / 2f - width / 2f - 20f;
         // Each move with a sound of the bank that fits it in length.
         var moves = new (string name, string icon, string face, string state, Func<Core.Audio.AudioManager, AudioClip?> sound)[]
@@ -217,7 +217,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         }
         var anim = strip.gameObject.AddComponent<Animator>();
         anim.controller = LivingRoomPanels.SlidePanel(hiddenX, shownX);
-        strip.rectTransform.LocalPosition = new Vector3(hiddenX, strip.rectTransform.LocalPosition.Y, 0);
+        stripRect.LocalPosition = new Vector3(hiddenX, stripRect.LocalPosition.Y, 0);
         return strip.gameObject;
     }
 
@@ -263,9 +263,9 @@ public sealed class LivingRoomScene : ISceneBuilder
         var panel = UI.CreateRect("wheelOfFortune", canvas.transform, Vector2.Zero).Stretch();
         room.wheelOfFortune = panel.gameObject;
         var wheel = SceneKit.Image("wheelToRotate", panel, "Wheel/Wheel.svg");
-        wheel.rectTransform!.At(WheelCentre.X, WheelCentre.Y, 900, 900);
+        var wheelRect = wheel.rectTransform!.At(WheelCentre.X, WheelCentre.Y, 900, 900);
         room.wheelToRotate = wheel.gameObject;
-        room.prizes = Slots(wheel.rectTransform);
+        room.prizes = Slots(wheelRect);
         var pointer = SceneKit.Image("pointer", panel, "Wheel/Pointer.svg");
         // The pointer's tip (its pivot) sits just inside the rim at the top.
         pointer.rectTransform!.At(WheelCentre.X, WheelCentre.Y - 396 - 180 / 2f + (180 - 164), 140, 180);

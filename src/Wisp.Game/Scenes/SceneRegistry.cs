@@ -12,6 +12,7 @@ public static class SceneRegistry
         scenes.Register(new SplashScene());
         scenes.Register(new FirstStartSceneBuilder());
         scenes.Register(new LivingRoomScene());
+        scenes.Register(new BathRoomScene());
         scenes.Register(new BedRoomScene());
         scenes.Register(new GrowingUpRoomScene());
         scenes.Register(new LevelsRoomScene());
@@ -22,6 +23,8 @@ public static class SceneRegistry
         scenes.Register(new KitchenRoomScene());
         scenes.Register(new FoodShopScene());
         scenes.Register(new StageRoomScene());
+        scenes.Register(new WardrobeScene());
+        scenes.Register(new PuzzleScene());
         scenes.Register(new ColoringBookMainMenuScene());
         scenes.Register(new ColoringBookChoosePictureScene());
         scenes.Register(new ColoringBookColoringScene());
@@ -30,5 +33,6 @@ public static class SceneRegistry
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);
+        if (developerTools) Rooms.Utilities.DeveloperKeysHotKey.Install(scenes.KeptScene.world);
     }
 }

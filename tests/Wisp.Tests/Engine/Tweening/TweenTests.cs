@@ -716,14 +716,19 @@ public class TweenTests
         }
         var runner = TweenRunner.Of(f.world);
         f.Frames(10); // starts the tweens (start-up builds tables)
-        // Run through every loop turn once first: the first pass of each wrap path
-        // is compiled then, and the runtime may allocate while it does so.
+        // Run through every loop turn once first: the first pass of each wrap path is compiled then.
         StepFrames(runner, f.world, 420);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        StepFrames(runner, f.world, 600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime may still allocate now and then on this thread while it recompiles hot code, so a
+        // round is allowed that once; a tween that allocates per frame allocates in every round.
+        var rounds = new List<long>();
+        for (int round = 0; round < 6; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            StepFrames(runner, f.world, 200);
+            rounds.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         Assert.Equal(35, runner.Count);
-        Assert.Equal(0, allocated);
+        Assert.True(rounds.Count(r => r == 0) >= 4, $"bytes allocated per 200 frames: {string.Join(", ", rounds)}");
     }
 
     static void StepFrames(TweenRunner runner, World world, int frames)

@@ -422,8 +422,7 @@ public class BedRoomSkipAndDoorTests
         Assert.Single(b.hud.messages);
         Assert.Equal(BEDROOM, b.game.Store.GetString(PREVIOUS_LOADED_SCENE));
         b.game.Step(2);
-        Assert.Equal(BEDROOM, b.game.SceneName); // no wardrobe in this build: logged, and the room stays
-        Assert.Contains(b.game.Logs, l => l.Contains("Scene 'Wardrobe' is not registered"));
+        Assert.Equal(WARDROBE, b.game.SceneName);
     }
 
     [Fact]

@@ -186,7 +186,7 @@ public class BrushingTeethTests
         room.OnButton_Close();
         s.game.Step(2);
         Assert.Equal(Constants.BATHROOM, s.game.SceneName);
-        Assert.NotNull(s.game.Find(BathroomSideScene.BathroomStandIn));
+        Assert.NotNull(BathRoom.instance);
     }
 
     [Fact]

@@ -118,15 +118,14 @@ public class LivingRoomScareTests
     }
 
     [Fact]
-    public void The_wardrobe_remembers_the_room_and_a_missing_wardrobe_scene_leaves_the_player_here()
+    public void The_wardrobe_remembers_the_room_it_was_opened_from()
     {
         using var r = new Room();
+        r.room.OnButton_Puzzle();
         r.room.OnButton_Wardrobe();
         r.game.Step(2);
         Assert.Equal(Constants.LIVINGROOM, r.game.Store.GetString(Constants.PREVIOUS_LOADED_SCENE));
-        Assert.Equal(Constants.LIVINGROOM, r.game.SceneName);
-        Assert.Contains(r.game.Logs, l => l.Contains("'Wardrobe' is not registered"));
-        r.room.OnButton_Puzzle();
+        Assert.Equal(Constants.WARDROBE, r.game.SceneName);
         Assert.Equal(new[] { Constants.PUZZLE }, r.hud.loads);
     }
 

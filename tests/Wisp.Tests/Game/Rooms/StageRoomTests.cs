@@ -274,7 +274,7 @@ public class StageInstrumentTests
 public class StageDoorTests
 {
     [Fact]
-    public void The_wardrobe_is_for_the_grown_up_and_a_missing_wardrobe_scene_keeps_the_player_on_stage()
+    public void The_wardrobe_is_for_the_grown_up_and_remembers_the_stage()
     {
         using (var baby = new Stage(xp: 0))
         {
@@ -293,8 +293,7 @@ public class StageDoorTests
         s.Press("buttonWardrobe");
         s.game.Step(2);
         Assert.Equal(Constants.STAGEROOM, s.game.Store.GetString(Constants.PREVIOUS_LOADED_SCENE));
-        Assert.Equal(Constants.STAGEROOM, s.game.SceneName);
-        Assert.Contains(s.game.Logs, l => l.Contains("'Wardrobe' is not registered"));
+        Assert.Equal(Constants.WARDROBE, s.game.SceneName);
     }
 
     [Fact]

@@ -223,7 +223,9 @@ public class ToiletRoomTests
         Assert.Equal("Blink", circle.GetCurrentState(0).name);
         s.game.StepSeconds(0.1f);
         Assert.Equal(Constants.BATHROOM, s.game.SceneName);
-        Assert.Equal(1, s.game.Store.GetInt(Constants.STARTWITHTRANSITION));
+        // The bathroom takes the flag and opens its own circle.
+        Assert.Equal(0, s.game.Store.GetInt(Constants.STARTWITHTRANSITION));
+        Assert.Contains(BathRoom.instance!.bathroomTransitionCircle!.GetCurrentState(0).name, new[] { "Covered", "Opening" });
     }
 
     [Fact]

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Wisp.Engine.Assets;
+using Wisp.Engine.Core;
+using Wisp.Engine.Rendering;
+
+namespace Wisp.Game.Puzzle;
+
+/// <summary>
+/// The small pictures of the choice, drawn on worker threads while the scene opens (drawing all sixteen at once
+/// would hold up the scene change): per picture the coloured one and its faded copy, each as a sprite of the
+/// given size in reference pixels. A picture that cannot be drawn is logged and its button stays empty.
+/// </summary>
+public sealed class PuzzleThumbnails
+{
+    readonly Task<(Sprite colour, Sprite faded)?>[] jobs;
+
+    public PuzzleThumbnails(IReadOnlyList<string> files, float scale, float sizePixels)
+    {
+        jobs = files.Select(f => Task.Run(() => Draw(f, scale, sizePixels))).ToArray();
+    }
+
+    public int Count => jobs.Length;
+
+    public bool IsReady(int i) => jobs[i].IsCompleted;
+
+    /// <summary>The sprites of a finished picture (none when it failed or is not ready).</summary>
+    public (Sprite colour, Sprite faded)? Take(int i) => jobs[i].IsCompletedSuccessfully ? jobs[i].Result : null;
+
+    /// <summary>Blocks until every picture is drawn (tests, and nothing else).</summary>
+    public void WaitAll() => Task.WaitAll(jobs);
+
+    static (Sprite, Sprite)? Draw(string file, float scale, float sizePixels)
+    {
+        try
+        {
+            var texture = SvgRasterizer.RasterizeFile(file, scale);
+            texture.name = Path.GetFileNameWithoutExtension(file);
+            var ppu = texture.width / (sizePixels / AssetStore.ReferencePixelsPerUnit);
+            var faded = PuzzleCutter.Faded(texture);
+            return (new Sprite(texture, pixelsPerUnit: ppu, pivot: new Vector2(0.5f, 0.5f)),
+                    new Sprite(faded, pixelsPerUnit: ppu, pivot: new Vector2(0.5f, 0.5f)));
+        }
+        catch (Exception e)
+        {
+            Log.Warn($"Puzzle: the picture {file} could not be drawn ({e.Message}); its button stays empty");
+            return null;
+        }
+    }
+}
