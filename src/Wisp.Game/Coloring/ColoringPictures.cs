@@ -32,16 +32,26 @@ public static class ColoringPictures
         return new Sprite(t, pixelsPerUnit: 1f, name: $"image{number}_thumb");
     }
 
-    /// <summary>A saved picture shrunk for the gallery (every <paramref name="step"/>th pixel each way).</summary>
+    /// <summary>A saved picture shrunk for the gallery: each pixel the average of a <paramref name="step"/> x <paramref name="step"/> block.</summary>
     public static Texture Shrink(Texture picture, int step)
     {
         int w = picture.width / step, h = picture.height / step;
         var t = new Texture(w, h, picture.name + "_thumb") { smooth = true };
         var src = picture.AsColor32();
         var dst = t.AsColor32();
+        int n = step * step;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
-                dst[y * w + x] = src[y * step * picture.width + x * step];
+            {
+                int r = 0, g = 0, b = 0;
+                for (int dy = 0; dy < step; dy++)
+                    for (int dx = 0; dx < step; dx++)
+                    {
+                        var c = src[(y * step + dy) * picture.width + x * step + dx];
+                        r += c.r; g += c.g; b += c.b;
+                    }
+                dst[y * w + x] = new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n));
+            }
         t.MarkChanged();
         return t;
     }

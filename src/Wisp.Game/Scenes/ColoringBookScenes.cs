@@ -98,8 +98,8 @@ public sealed class ColoringBookMainMenuScene : ISceneBuilder
     {
         var canvas = ColoringKit.Begin("Coloring Book", 250f);
         var menu = canvas.gameObject.AddComponent<MainMenuController>();
-        // A page of the book on show: the ghost, as a hint of what waits inside.
-        ColoringKit.Framed("coverPicture", canvas.transform, ColoringPictures.Thumbnail(1, SceneKit.Assets, 0.45f), 540, 700, 360, 560);
+        // On the cover: the player's newest picture, or the ghost's page as a hint of what waits inside.
+        ColoringKit.Framed("coverPicture", canvas.transform, Cover(), 540, 700, 360, 560);
         ColoringKit.Pill("btnPictures", canvas.transform, "ButtonYellow", "Pictures", "Pictures",
             () => menu.LoadScene(Persistent.CHOOSE_PIC_SCENE_NAME), 540, 1130);
         ColoringKit.Pill("btnGallery", canvas.transform, "ButtonMint", "My gallery", "Gallery",
@@ -127,6 +127,14 @@ public sealed class ColoringBookMainMenuScene : ISceneBuilder
         menu.loadingText.rectTransform!.At(540, 960, 600, 120);
         menu.LoadingRaycaster = loading.gameObject;
         loading.gameObject.SetActive(false);
+    }
+
+    static Sprite Cover()
+    {
+        foreach (var path in PictureFiles.Current.Newest().Take(3))
+            if (PictureFiles.Load(path) is { } saved)
+                return new Sprite(ColoringPictures.Shrink(saved, 2), pixelsPerUnit: 1f, name: "cover");
+        return ColoringPictures.Thumbnail(1, SceneKit.Assets, 0.45f);
     }
 }
 

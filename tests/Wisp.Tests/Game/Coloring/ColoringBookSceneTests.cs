@@ -280,3 +280,86 @@ public sealed class ColoringBookSceneTests : IDisposable
         Assert.Equal(pos, cam.transform.Position);
     }
 }
+
+[Collection("World")]
+public sealed class ColoringZoomTests : IDisposable
+{
+    readonly GameHarness game = new();
+
+    public void Dispose() => game.Dispose();
+
+    PinchZoom Open()
+    {
+        game.Load(Persistent.MAIN_MENU_SCENE_NAME);
+        game.Step(2);
+        Persistent.instance!.selectedImage = 2;
+        game.Load(Persistent.PAINT_PIC_SCENE_NAME);
+        game.Step(2);
+        return game.FindComponent<PinchZoom>()!;
+    }
+
+    void Wheel(float notches, Vector2 at)
+    {
+        game.Input.PointerMove(at);
+        game.Input.Wheel(notches);
+        game.Step();
+    }
+
+    [Fact]
+    public void The_wheel_zooms_in_about_the_pointer_and_out_no_further_than_the_start()
+    {
+        var zoom = Open();
+        var cam = Camera.main!;
+        float start = cam.orthographicSize;
+        var at = new Vector2(540, 835);
+        var before = cam.ScreenToWorldPoint(at);
+        Wheel(3, at);
+        Assert.True(cam.orthographicSize < start);
+        var after = cam.ScreenToWorldPoint(at);
+        Assert.True(Vector2.Distance(new Vector2(before.X, before.Y), new Vector2(after.X, after.Y)) < 1f);
+        Wheel(-20, at);
+        Assert.Equal(start, cam.orthographicSize, 3);
+        Wheel(100, at);
+        Assert.Equal(zoom.minZoom, cam.orthographicSize, 3);
+    }
+
+    [Fact]
+    public void Panning_never_shows_beyond_the_start_view_and_a_double_click_resets_it()
+    {
+        var zoom = Open();
+        var cam = Camera.main!;
+        var startView = cam.WorldView;
+        var startPos = cam.transform.Position;
+        Wheel(4, new Vector2(540, 835));
+        game.Input.Pan(new Vector2(5000, -5000)); // a right-drag far past the page's corner
+        game.Step(2);
+        var view = cam.WorldView;
+        Assert.True(view.x >= startView.x - 0.01f && view.yMax <= startView.yMax + 0.01f);
+        Assert.True(view.xMax <= startView.xMax + 0.01f && view.y >= startView.y - 0.01f);
+
+        game.FindComponent<ColoringBookGameController>()!.currentMode = ColoringBookGameController.Mode.Zoom;
+        game.Tap(540, 900);
+        game.Tap(540, 900);
+        game.Step();
+        Assert.Equal(zoom.orthoCamSize, cam.orthographicSize);
+        Assert.Equal(startPos, cam.transform.Position);
+    }
+
+    [Fact]
+    public void A_touch_that_begins_on_a_button_does_not_paint_when_it_slides_onto_the_page()
+    {
+        Open();
+        var painter = game.FindComponent<Painter>()!;
+        var button = ((Wisp.Engine.UI.RectTransform)game.Find("btnSave")!.transform).ScreenCenter;
+        game.Input.PointerDown(button);
+        game.Step();
+        game.Input.PointerMove(new Vector2(540, 835));
+        game.Step();
+        game.Input.PointerMove(new Vector2(600, 900));
+        game.Step();
+        Assert.Equal(0, painter.brushPool!.ActiveCount);
+        game.Input.PointerUp(new Vector2(600, 900));
+        game.Step(2);
+        Assert.Equal(0, painter.canvas!.history.Count);
+    }
+}
