@@ -140,16 +140,25 @@ public sealed class ColorScrollView : Behaviour
         }
     }
 
-    /// <summary>A palette button's press: the painter takes its colour and the ring moves to it.</summary>
+    /// <summary>A palette button's press: the painter takes its colour.</summary>
     public void ChangeColor(int index)
     {
         if ((uint)index >= (uint)colorValues.Length) return;
         painter?.ChangeColor(colorValues[index]);
-        if (selectedRing != null && index < colorBtns.Count)
+    }
+
+    /// <summary>The ring marks the paint colour whenever it is one of the palette's (not after the eraser or a mixed colour).</summary>
+    protected override void LateUpdate()
+    {
+        if (selectedRing == null || painter == null) return;
+        int shown = -1;
+        for (int i = 0; i < colorValues.Length && i < colorBtns.Count; i++)
         {
-            selectedRing.gameObject.SetActive(true);
-            selectedRing.rectTransform!.LocalPosition = colorBtns[index].rectTransform!.LocalPosition;
+            var c = ColorRules.Same(colorValues[i], ColorRules.Black) ? ColorRules.NearBlack : colorValues[i];
+            if (ColorRules.Same(c, painter.selectedColor)) { shown = i; break; }
         }
+        selectedRing.gameObject.SetActive(shown >= 0);
+        if (shown >= 0) selectedRing.rectTransform!.LocalPosition = colorBtns[shown].rectTransform!.LocalPosition;
     }
 }
 

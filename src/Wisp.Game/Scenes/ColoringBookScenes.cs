@@ -162,7 +162,7 @@ public sealed class ColoringBookChoosePictureScene : ISceneBuilder
             var sprite = ColoringPictures.Thumbnail(i, SceneKit.Assets, 0.4f);
             var b = UI.CreateButton("picture" + i, content, ColoringKit.Card("Cell", CellW, CellH, "#ffffff"));
             b.playClickSound = false;
-            b.rectTransform!.In(Gap + col * (CellW + 20f) - 10f, Gap / 2 + row * (CellH + Gap), CellW, CellH);
+            b.rectTransform!.In((SceneKit.Width - 3 * CellW - 40f) / 2f + col * (CellW + 20f), Gap / 2 + row * (CellH + Gap), CellW, CellH);
             var pic = UI.CreateImage("Thumbnail", b.transform, sprite);
             pic.raycastTarget = false;
             pic.preserveAspect = true;
@@ -206,7 +206,7 @@ public sealed class ColoringBookGalleryScene : ISceneBuilder
         {
             int col = index % 3, row = index / 3;
             var cell = UI.CreateImage("entry" + index, parent, ColoringKit.Card("GalleryCell", CellW, CellH, "#ffffff"));
-            cell.rectTransform!.In(Gap + col * (CellW + 20f) - 10f, Gap / 2 + row * (CellH + Gap), CellW, CellH);
+            cell.rectTransform!.In((SceneKit.Width - 3 * CellW - 40f) / 2f + col * (CellW + 20f), Gap / 2 + row * (CellH + Gap), CellW, CellH);
             var pic = UI.CreateImage("Thumbnail", cell.transform, new Sprite(thumb, pixelsPerUnit: 1f));
             pic.raycastTarget = false;
             pic.preserveAspect = true;
