@@ -363,3 +363,141 @@ public sealed class ColoringZoomTests : IDisposable
         Assert.Equal(0, painter.canvas!.history.Count);
     }
 }
+
+[Collection("World")]
+public sealed class ColoringToolTests : IDisposable
+{
+    readonly GameHarness game = new();
+    readonly List<string> heard = new();
+
+    public ColoringToolTests()
+    {
+        ColoringBookGameController.EyedropperEnter += EyedropperEnter;
+        ColoringBookGameController.EyedropperExit += EyedropperExit;
+        ColoringBookGameController.BrushEnter += BrushEnter;
+        ColoringBookGameController.BrushExit += BrushExit;
+        ColoringBookGameController.FillEnter += FillEnter;
+    }
+
+    void EyedropperEnter() => heard.Add("EyedropperEnter");
+    void EyedropperExit() => heard.Add("EyedropperExit");
+    void BrushEnter() => heard.Add("BrushEnter");
+    void BrushExit() => heard.Add("BrushExit");
+    void FillEnter() => heard.Add("FillEnter");
+
+    public void Dispose()
+    {
+        ColoringBookGameController.EyedropperEnter -= EyedropperEnter;
+        ColoringBookGameController.EyedropperExit -= EyedropperExit;
+        ColoringBookGameController.BrushEnter -= BrushEnter;
+        ColoringBookGameController.BrushExit -= BrushExit;
+        ColoringBookGameController.FillEnter -= FillEnter;
+        game.Dispose();
+    }
+
+    ColoringBookGameController Open()
+    {
+        game.Load(Persistent.MAIN_MENU_SCENE_NAME);
+        game.Step(2);
+        Persistent.instance!.selectedImage = 0;
+        game.Load(Persistent.PAINT_PIC_SCENE_NAME);
+        game.Step(2);
+        return game.FindComponent<ColoringBookGameController>()!;
+    }
+
+    [Theory]
+    [InlineData(ColoringBookGameController.Mode.Brush, ColoringBookGameController.Mode.Fill, "FillEnter,BrushExit")]
+    [InlineData(ColoringBookGameController.Mode.Eyedropper, ColoringBookGameController.Mode.Brush, "EyedropperExit,BrushEnter")]
+    [InlineData(ColoringBookGameController.Mode.Fill, ColoringBookGameController.Mode.Zoom, "")]
+    [InlineData(ColoringBookGameController.Mode.Brush, ColoringBookGameController.Mode.Eyedropper, "EyedropperEnter,BrushExit")]
+    [InlineData(ColoringBookGameController.Mode.Brush, ColoringBookGameController.Mode.Brush, "BrushEnter")]
+    public void Changing_tools_tells_the_others_in_order(ColoringBookGameController.Mode from, ColoringBookGameController.Mode to, string expected)
+    {
+        var controller = Open();
+        controller.currentMode = from;
+        heard.Clear();
+        controller.ChangeMode(to);
+        Assert.Equal(expected, string.Join(",", heard));
+        Assert.Equal(to, controller.currentMode);
+    }
+
+    [Fact]
+    public void Leaving_the_brush_merges_the_stroke_and_the_palette_turns_to_drops()
+    {
+        var controller = Open();
+        var painter = game.FindComponent<Painter>()!;
+        var at = Camera.main!.WorldToScreenPoint(new Vector3(100, 100, 0));
+        game.Input.PointerDown(at);
+        game.Step();
+        Assert.True(painter.brushPool!.AnyActive);
+        controller.ChangeMode(ColoringBookGameController.Mode.Fill);
+        Assert.False(painter.brushPool.AnyActive);
+        Assert.Equal(1, painter.canvas!.history.Count);
+        Assert.True(game.FindComponent<ColorScrollView>()!.showsBucket);
+        game.Input.PointerUp(at);
+        game.Step(2);
+    }
+
+    [Fact]
+    public void A_stroke_longer_than_the_pool_is_baked_on_the_way_in_several_steps()
+    {
+        Open();
+        var painter = game.FindComponent<Painter>()!;
+        painter.brushPool!.DeactivateAll();
+        painter.brushPool = new BrushPool(new GameObject("smallPool").transform, 6, canGrow: false, sortingOrder: 1);
+        painter.brushPool.Tint(painter.selectedColor);
+        painter.ChangeBrushSize(0.08f);
+        var from = Camera.main!.WorldToScreenPoint(new Vector3(-300, 0, 0));
+        game.Input.PointerDown(from);
+        game.Step();
+        for (int i = 1; i <= 12; i++)
+        {
+            game.Input.PointerMove(from + new Vector2(i * 30, 0));
+            game.Step();
+        }
+        game.Input.PointerUp(from + new Vector2(360, 0));
+        game.Step(2);
+        Assert.True(painter.canvas!.history.Count >= 3);
+        Assert.Equal(0, painter.brushPool.ActiveCount);
+        // The pieces baked on the way stay in the picture.
+        var (_, y) = painter.WorldToPixel(Camera.main!.ScreenToWorldPoint(from));
+        int painted = Enumerable.Range(0, LineArt.Width).Count(x => painter.canvas.PixelAt(x, (int)y) != Color32.white);
+        Assert.True(painted > 20, $"{painted} pixels painted along the stroke");
+    }
+
+    [Fact]
+    public void A_long_press_in_the_gallery_opens_the_menu_and_view_comes_back_to_the_gallery()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "wisp-press-" + Guid.NewGuid().ToString("N"));
+        PictureFiles.overrideDirectory = dir;
+        try
+        {
+            var page = new Texture(LineArt.Width, LineArt.Height);
+            page.Fill(Color32.blue);
+            new PictureFiles(dir).Save(page, 6);
+            game.Load(Persistent.GALLERY_SCENE_NAME);
+            game.Step(2);
+            var entry = ((Wisp.Engine.UI.RectTransform)game.Find("entry0")!.transform).ScreenCenter;
+            game.Input.PointerDown(entry);
+            game.StepSeconds(1.2f);
+            game.Input.PointerUp(entry);
+            game.Step(2);
+            Assert.Equal(Persistent.GALLERY_SCENE_NAME, game.SceneName); // the release after a long press is no tap
+            Assert.True(game.Find("contextMenu")!.activeSelf);
+            var view = ((Wisp.Engine.UI.RectTransform)game.Find("btnView")!.transform).ScreenCenter;
+            game.Tap(view.X, view.Y);
+            game.Step(2);
+            Assert.Equal(Persistent.DONE_PIC_SCENE_NAME, game.SceneName);
+            var done = game.FindComponent<DonePictureController>()!;
+            Assert.Equal(Color32.blue, done.tex!.GetPixel(10, 10));
+            done.GoBack();
+            game.Step(2);
+            Assert.Equal(Persistent.GALLERY_SCENE_NAME, game.SceneName);
+        }
+        finally
+        {
+            PictureFiles.overrideDirectory = null;
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}
