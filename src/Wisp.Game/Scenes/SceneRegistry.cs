@@ -25,6 +25,8 @@ public static class SceneRegistry
         scenes.Register(new StageRoomScene());
         scenes.Register(new WardrobeScene());
         scenes.Register(new PuzzleScene());
+        scenes.Register(new MiniGames.Hub.MiniGamesScene());
+        scenes.Register(new MiniGames.Game2.MiniGame2Scene());
         scenes.Register(new ColoringBookMainMenuScene());
         scenes.Register(new ColoringBookChoosePictureScene());
         scenes.Register(new ColoringBookColoringScene());
