@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Wisp.Engine.Assets;
 using Wisp.Engine.Core;
 using Wisp.Engine.Tweening;

@@ -1,12 +1,9 @@
-using System.Collections;
-using Wisp.Engine.Assets;
 using Wisp.Engine.Core;
 using Wisp.Engine.Storage;
 using Wisp.Engine.UI;
 using Wisp.Game.Core;
 using Wisp.Game.Hud;
 using Wisp.Game.Pet;
-using Wisp.Game.Platform;
 using Wisp.Game.Rooms;
 
 namespace Wisp.Game.Ads;
