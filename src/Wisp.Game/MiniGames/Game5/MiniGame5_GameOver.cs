@@ -66,7 +66,8 @@ public sealed class MiniGame5_GameOver : Behaviour
         keyboard?.PressDone();
     }
 
-    protected override void Update()
+    // After the keyboard's own step, so the name shows this frame's typing.
+    protected override void LateUpdate()
     {
         if (keyboard == null || userName == null) return;
         // The name follows the keyboard up to its limit.
