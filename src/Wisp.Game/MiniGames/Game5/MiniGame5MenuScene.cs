@@ -38,7 +38,7 @@ public sealed class MiniGame5MenuScene : ISceneBuilder
         var banner = UI.CreateImage("TitleBanner", canvas.transform, K.Art("TitleBanner"));
         banner.raycastTarget = false;
         banner.rectTransform!.At(540, 330, 900, 250);
-        K.Title(banner.transform, "Title", "Moonlight Dash", 540, 318, 640, 130, 72f);
+        K.Title(banner.transform, "Title", "Ghost Run", 540, 318, 640, 130, 72f);
         K.Bob(banner, 6f, 3.2f);
 
         int best = RunnerLeaderboard.Best(scene.world.Settings);
