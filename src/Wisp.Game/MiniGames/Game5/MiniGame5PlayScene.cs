@@ -142,7 +142,7 @@ public sealed class MiniGame5PlayScene : ISceneBuilder
         dim.raycastTarget = true;
         var card = K.Card("pauseCard", dim.transform, "UI/Panel", 56, 540, 900, 800, 620);
         _ = card;
-        K.Title(dim.transform, "pauseTitle", "Paused", 540, 662, 600, 100, 56f);
+        K.Title(dim.transform, "pauseTitle", "Paused", 540, 650, 600, 96, 52f);
         var words = SceneKit.Label("pauseText", dim.transform, "Take a breath, little ghost!", 40f);
         words.font = "bold";
         words.rectTransform!.At(540, 860, 680, 90);

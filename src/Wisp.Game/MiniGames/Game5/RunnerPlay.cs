@@ -23,7 +23,7 @@ public enum RunnerEvent { Jumped, DoubleJumped, Landed, Star, Hurt, Over }
 /// The play of the moonlight runner, without pictures: the little ghost floats at a fixed place on the left while
 /// the meadow slides past ever faster; a tap jumps, a second tap in the air puffs it higher. Pumpkins and stumps
 /// are jumped, the tall pumpkin stacks need the second puff, bats flit at jumping height and are let pass below.
-/// Every 100 px of meadow scores a point and every star ten, both times the difficulty's multiplier. A bump
+/// Every 50 px of meadow scores a point and every star ten, both times the difficulty's multiplier. A bump
 /// costs a heart, then the ghost blinks safe for a moment; the last heart ends the run.
 /// </summary>
 public sealed class RunnerPlay
@@ -33,7 +33,7 @@ public sealed class RunnerPlay
     public const float SafeSeconds = 1.5f;
     public const float SpawnX = 1200f, GoneX = -150f;
     public const int StarPoints = 10;
-    public const float PixelsPerPoint = 100f;
+    public const float PixelsPerPoint = 50f;
 
     public readonly RunnerDifficulty difficulty;
     readonly Random random;
