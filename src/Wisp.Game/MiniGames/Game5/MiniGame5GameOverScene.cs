@@ -24,9 +24,9 @@ public sealed class MiniGame5GameOverScene : ISceneBuilder
         var canvas = UI.CreateCanvas("Canvas", sortingOrder: 10);
         var result = canvas.gameObject.AddComponent<MiniGame5_GameOver>();
         result.effects = K.Effects(canvas.gameObject);
-        var jingle = K.Effects(canvas.gameObject);
-        jingle.clip = RunnerSounds.ResultClip;
-        canvas.gameObject.AddComponent<MuteSound>().soundClip = RunnerSounds.ResultClip;
+        var jingle = new GameObject("resultJingle");
+        K.Effects(jingle).clip = RunnerSounds.ResultClip;
+        jingle.AddComponent<MuteMusic>();
 
         var card = K.Card("resultCard", canvas.transform, "UI/Panel", 56, 540, 520, 900, 700);
         _ = card;

@@ -56,6 +56,10 @@ public sealed class MiniGame5LeaderboardScene : ISceneBuilder
             board.score[k] = score;
         }
 
+        var twinkle = new GameObject("boardTwinkle");
+        K.Effects(twinkle).clip = RunnerSounds.StarClip;
+        twinkle.AddComponent<MuteSound>();
+
         var ghost = K.Ghost(new Vector2(540, 1860), 150f, 5);
         K.Bob(ghost.body.transform, 9f, 2.4f);
     }

@@ -45,7 +45,7 @@ public sealed class MiniGame5_Runner : Behaviour
 
     readonly Dictionary<int, GameObject> shown = new();
     float phaseTime, runPhase, hintTime;
-    Vector3 bodyRest;
+    Vector3 bodyRest, bodyScale = Vector3.One;
     bool hurtFace;
     float faceTime;
 
@@ -58,7 +58,7 @@ public sealed class MiniGame5_Runner : Behaviour
     {
         play ??= new RunnerPlay(difficulty, seed);
         Time.timeScale = 1f;
-        if (ghost != null) bodyRest = ghost.body.transform.LocalPosition;
+        if (ghost != null) { bodyRest = ghost.body.transform.LocalPosition; bodyScale = ghost.body.transform.LocalScale; }
         SetText(readyText, "Ready?");
         readyCard?.SetActive(true);
         pausePanel?.SetActive(false);
@@ -113,6 +113,12 @@ public sealed class MiniGame5_Runner : Behaviour
         Click();
         Time.timeScale = 1f;
         World.Current?.Scenes.LoadScene(MiniGame5_Scenes.MINI_GAME_5_MAINMENU_SCENE);
+    }
+
+    /// <summary>The window going to the background pauses a run.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && phase == Phase.Running) OnButton_Pause();
     }
 
     protected override void OnDestroy()
@@ -180,14 +186,14 @@ public sealed class MiniGame5_Runner : Behaviour
             {
                 case RunnerEvent.Jumped:
                     RunnerAudio.Play(effects, RunnerSounds.JumpClip, 0.7f);
-                    if (ghost != null) ghost.body.transform.TweenPunchScale(new Vector3(-0.08f, 0.12f, 0), 0.25f, 6, 0.5f);
+                    Squash(new Vector3(-0.08f, 0.12f, 0), 0.25f);
                     break;
                 case RunnerEvent.DoubleJumped:
                     RunnerAudio.Play(effects, RunnerSounds.PuffClip, 0.7f);
                     Puff();
                     break;
                 case RunnerEvent.Landed:
-                    if (ghost != null) ghost.body.transform.TweenPunchScale(new Vector3(0.14f, -0.12f, 0), 0.22f, 6, 0.5f);
+                    Squash(new Vector3(0.14f, -0.12f, 0), 0.22f);
                     break;
                 case RunnerEvent.Star:
                     RunnerAudio.Play(effects, RunnerSounds.StarClip, 0.8f);
@@ -211,6 +217,16 @@ public sealed class MiniGame5_Runner : Behaviour
             }
         }
         play.events.Clear();
+    }
+
+    /// <summary>A stretch or squash of the body that springs back; a new one replaces the last.</summary>
+    void Squash(Vector3 punch, float seconds)
+    {
+        if (ghost == null) return;
+        var body = ghost.body.transform;
+        body.KillTweens();
+        body.LocalScale = bodyScale;
+        body.TweenPunchScale(punch, seconds, 6, 0.5f);
     }
 
     void Leave()

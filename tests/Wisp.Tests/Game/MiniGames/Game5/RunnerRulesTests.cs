@@ -138,3 +138,20 @@ public class RunnerLeaderboardTests
         Assert.Equal("Neg", s.GetString(MiniGame5_Keys.NameKey(5)));
     }
 }
+
+public class RunnerSoundsTests
+{
+    [Fact]
+    public void Every_sound_is_made_audible_and_below_full_scale()
+    {
+        foreach (var name in RunnerSounds.Names)
+        {
+            var clip = RunnerSounds.Get(name);
+            Assert.NotNull(clip);
+            float peak = clip!.data.Max(MathF.Abs);
+            Assert.InRange(peak, 0.05f, 0.9f);
+        }
+        // The tune is a whole number of bars at its tempo: 64 beats at 132 a minute.
+        Assert.Equal(64 * 60.0 / 132, RunnerSounds.Music!.length, 2);
+    }
+}

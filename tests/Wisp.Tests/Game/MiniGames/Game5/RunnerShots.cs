@@ -40,6 +40,22 @@ public class RunnerShots
             g.game.Step();
             g.Shot(Dir, "mg5-5-paused");
         }
+        using (var g = new RunnerGame(MiniGame5_Scenes.MINI_GAME_5_EXPERT_SCENE, art: Art))
+        {
+            var runner = g.game.FindComponent<MiniGame5_Runner>()!;
+            runner.Restart(RunnerDifficulty.Expert, 4);
+            g.game.StepSeconds(1.5f);
+            bool Seen(RunnerThingKind k) => runner.play!.things.Any(t => t.kind == k && t.x is > 400 and < 900);
+            for (int i = 0; i < 60 * 40 && !Seen(RunnerThingKind.Bat); i++) { runner.play!.safeTime = 1f; g.game.Step(); }
+            g.Shot(Dir, "mg5-4b-expert-bat");
+            for (int i = 0; i < 60 * 40 && !Seen(RunnerThingKind.Tall); i++) { runner.play!.safeTime = 1f; g.game.Step(); }
+            g.Shot(Dir, "mg5-4c-expert-tall");
+            runner.play!.safeTime = 0f;
+            runner.play.hearts = 1;
+            for (int i = 0; i < 60 * 20 && runner.phase != MiniGame5_Runner.Phase.Over; i++) g.game.Step();
+            g.game.StepSeconds(0.5f);
+            g.Shot(Dir, "mg5-4d-oh-no");
+        }
         using (var g = new RunnerGame(MiniGame5_Scenes.MINI_GAME_5_GAMEOVER_SCENE, s =>
                {
                    s.SetInt(MiniGame5_Keys.SCORE, 1480);
