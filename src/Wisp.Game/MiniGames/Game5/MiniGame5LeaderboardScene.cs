@@ -60,7 +60,11 @@ public sealed class MiniGame5LeaderboardScene : ISceneBuilder
         K.Effects(twinkle).clip = RunnerSounds.StarClip;
         twinkle.AddComponent<MuteSound>();
 
-        var ghost = K.Ghost(new Vector2(540, 1860), 150f, 5);
+        var cheer = K.Title(canvas.transform, "cheerText",
+            RunnerLeaderboard.Best(scene.world.Settings) > 0 ? "Can you beat number one?" : "Run to put your name here!",
+            540, 1676, 900, 64, 38f);
+        _ = cheer;
+        var ghost = K.Ghost(new Vector2(540, 1885), 130f, 5);
         K.Bob(ghost.body.transform, 9f, 2.4f);
     }
 }

@@ -36,6 +36,15 @@ public class RunnerMenuTests
     }
 
     [Fact]
+    public void The_hub_opens_the_menu()
+    {
+        using var g = new RunnerGame(Constants.MINIGAMES);
+        g.TapObject("btnMiniGame5");
+        Assert.True(g.StepUntilScene(MiniGame5_Scenes.MINI_GAME_5_MAINMENU_SCENE, 3f));
+        Assert.NotNull(g.game.FindComponent<MiniGame5_ButtonHandler>());
+    }
+
+    [Fact]
     public void The_back_key_returns_to_the_hub()
     {
         using var g = Menu();
@@ -157,6 +166,18 @@ public class RunnerGameSceneTests
         Assert.Equal(1f, Time.timeScale);
         g.game.StepSeconds(0.5f);
         Assert.True(runner.play.distance > distance);
+    }
+
+    [Fact]
+    public void The_window_going_away_pauses_a_run()
+    {
+        using var g = new RunnerGame(MiniGame5_Scenes.MINI_GAME_5_EASY_SCENE);
+        var runner = g.game.FindComponent<MiniGame5_Runner>()!;
+        g.game.StepSeconds(MiniGame5_Runner.ReadySeconds + 0.5f);
+        g.game.World.SetPaused(true);
+        g.game.World.SetPaused(false);
+        Assert.Equal(MiniGame5_Runner.Phase.Paused, runner.phase);
+        Assert.True(runner.pausePanel!.activeSelf);
     }
 
     [Fact]
