@@ -25,6 +25,7 @@ public static class SceneRegistry
         scenes.Register(new StageRoomScene());
         scenes.Register(new WardrobeScene());
         scenes.Register(new PuzzleScene());
+        MiniGames.Game3.QuizRunnerScenes.Register(scenes);
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);
