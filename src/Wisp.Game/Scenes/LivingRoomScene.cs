@@ -60,6 +60,9 @@ public sealed class LivingRoomScene : ISceneBuilder
         // The furniture button shows once there is a furniture window to open.
         var furniture = Side(side, "btnFurniture", "ButtonPink", "Furniture", 5, room.OnButton_FurnitureButton);
         furniture.gameObject.SetActive(LivingRoom.toggleFurnituresWindow != null);
+        // The way to the mini-game hub: next in the HUD's right-hand column, under its microphone and fart buttons.
+        var games = SceneKit.RoundButton("btnMiniGames", side, "ButtonYellow", "GamePad", room.OnButton_MiniGames);
+        games.rectTransform!.At(SceneKit.Width - SideX, 665, 150, 150);
         room.panelAnimations = AnimationsPanel(canvas.transform);
         var gift = GiftSpot(canvas.transform, room);
         room.gift = gift;

@@ -25,9 +25,12 @@ public static class SceneRegistry
         scenes.Register(new StageRoomScene());
         scenes.Register(new WardrobeScene());
         scenes.Register(new PuzzleScene());
+        scenes.Register(new MiniGames.Hub.MiniGamesScene());
+        scenes.Register(new MiniGames.Game2.MiniGame2Scene());
         MiniGames.Game3.QuizRunnerScenes.Register(scenes);
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);
+        if (developerTools) Rooms.Utilities.DeveloperKeysHotKey.Install(scenes.KeptScene.world);
     }
 }
