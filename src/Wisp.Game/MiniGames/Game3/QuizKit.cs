@@ -162,8 +162,12 @@ internal static class QuizKit
     /// <summary>A soft shadow on the ground (the ghost's own shadow picture).</summary>
     public static SpriteRenderer GroundShadow(string name, Vector2 at, float width, int order)
     {
-        var r = Sprite(name, "", at, new Vector2(width, width * 0.2f), order, pivot: new Vector2(0.5f, 0.5f));
+        var o = new GameObject(name);
+        o.transform.LocalPosition = new Vector3(at, 0f);
+        var r = o.AddComponent<SpriteRenderer>();
         r.sprite = SceneKit.Assets.SvgSprite("Art/Ghost/Adult/Shadow.svg");
+        r.size = new Vector2(width, width * 0.2f);
+        r.sortingOrder = order;
         return r;
     }
 }
