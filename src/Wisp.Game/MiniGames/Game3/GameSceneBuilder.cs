@@ -12,13 +12,13 @@ namespace Wisp.Game.MiniGames.Game3;
 
 /// <summary>
 /// A round of the runner. The desert band in the frame's window: sky, drifting dunes and cacti, the sandy
-/// ground, the ghost running on it at x = -6, the barrel ("obs-down") and the bird ("obs-up") waiting at x = 11.
+/// ground, the ghost running on it at x = -5.5, the barrel ("obs-down") and the bird ("obs-up") waiting at x = 11.
 /// Above the band the score, the clock and the quiz board between its two gears; below it the two answers
 /// and the jump and slide buttons.
 /// </summary>
 public sealed class GameSceneBuilder : ISceneBuilder
 {
-    public const float PlayerX = -6f;
+    public const float PlayerX = -5.5f;
     /// <summary>The bird's height over the ground: a standing ghost meets it, a sliding one passes under.</summary>
     public const float BirdY = 1.95f;
 
@@ -132,8 +132,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
         up.transform.LocalPosition = new Vector3(Obstacle.StartX, BirdY, 0f);
         var bird = new GameObject("bird").transform;
         bird.SetParent(up.transform);
-        Sprite("birdBody", "Bird", new Vector2(0f, -0.6f), new Vector2(1.8f, 1.3f), 15, bird);
-        var wing = Sprite("birdWing", "BirdWing", new Vector2(-0.05f, 0.05f), new Vector2(1.1f, 0.8f), 16, bird, new Vector2(0.1f, 0.15f));
+        Sprite("birdBody", "Bird", new Vector2(0f, -0.68f), new Vector2(2.1f, 1.52f), 15, bird);
+        var wing = Sprite("birdWing", "BirdWing", new Vector2(-0.08f, 0.05f), new Vector2(1.28f, 0.93f), 16, bird, new Vector2(0.1f, 0.15f));
         wing.transform.LocalEulerAngles = new Vector3(0, 0, -25f);
         wing.transform.TweenLocalRotate(new Vector3(0, 0, 30f), 0.16f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         bird.TweenLocalMoveY(0.12f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -224,12 +224,18 @@ public sealed class GameSceneBuilder : ISceneBuilder
     static void RoundOver(Transform canvas, GameScene game)
     {
         var card = SceneKit.Image("roundOver", canvas, "UI/HintCard.svg");
-        card.rectTransform!.At(540, 880, 700, 220);
-        var words = Label("roundOverText", card.transform, "", 80f, 540, 880, 620, 150);
+        card.rectTransform!.At(540, 880, 720, 280);
+        var words = Label("roundOverText", card.transform, "", 80f, 540, 840, 640, 120);
+        // A missed sum shows its answer, so the round still teaches something.
+        var sum = Label("roundOverSum", card.transform, "", 54f, 540, 940, 640, 80, Color.Hex("#5fa8e0"));
         card.gameObject.SetActive(false);
         game.onRoundOver = title =>
         {
             words.text = title;
+            var q = GameScene.question;
+            sum.text = title == GameScene.GameOverTitle ? ""
+                : $"{QuizQuestion.Show(q.num1)} {q.symbol} {QuizQuestion.Show(q.num2)} = {QuizQuestion.Show(q.answer)}";
+            words.rectTransform!.At(540, sum.text.Length == 0 ? 880 : 840, 640, 120);
             card.gameObject.SetActive(true);
             card.transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
             card.transform.TweenScale(1f, 0.35f).SetEase(Ease.OutBack);

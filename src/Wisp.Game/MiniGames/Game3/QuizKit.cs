@@ -13,9 +13,9 @@ namespace Wisp.Game.MiniGames.Game3;
 
 /// <summary>
 /// What the runner's scene builders share. The runner is a landscape game in a portrait window: its world is a
-/// 20-unit-wide band across the middle of the screen (the obstacles come in and leave just past x = ±10), seen
-/// through a window of the wooden frame, with the quiz board above it and the big buttons below it, where a
-/// thumb or the mouse reaches them. UI is placed in the 1080 x 1920 reference frame.
+/// band 16 units wide across the middle of the screen (the obstacles start at x = 11 and turn back past x = -11,
+/// just out of sight), seen through a window of the wooden frame, with the quiz board above it and the big
+/// buttons below it, where a thumb or the mouse reaches them. UI is placed in the 1080 x 1920 reference frame.
 /// </summary>
 internal static class QuizKit
 {
@@ -24,7 +24,7 @@ internal static class QuizKit
     public const float BandTop = 560f, BandBottom = 1240f;
     /// <summary>Where the ground line of the runner's world is drawn (reference px from the top).</summary>
     public const float GroundLine = 1120f;
-    public const float ViewWidth = 20f;
+    public const float ViewWidth = 16f;
     /// <summary>Reference px per world unit with the runner's camera.</summary>
     public const float PixelsPerUnit = SceneKit.Width / ViewWidth;
     public static readonly float OrthographicSize = ViewWidth * SceneKit.Height / SceneKit.Width / 2f;

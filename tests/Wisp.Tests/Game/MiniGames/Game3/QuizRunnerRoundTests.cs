@@ -141,7 +141,7 @@ public class QuizRunnerRoundTests
         float x = r.Low.transform.Position.X;
         r.game.StepSeconds(0.3f);
         Assert.Equal(x, r.Low.transform.Position.X); // everything stops
-        Assert.InRange(x, -8f, -4f);
+        Assert.InRange(x, GameSceneBuilder.PlayerX - 1.5f, GameSceneBuilder.PlayerX + 1.5f);
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public class QuizRunnerRoundTests
     {
         using var r = new RunnerGame();
         r.Send(1);
-        Assert.True(r.StepUntil(() => r.Low.transform.Position.X < -3.2f, 4f));
+        Assert.True(r.StepUntil(() => r.Low.transform.Position.X < GameSceneBuilder.PlayerX + 2.8f, 4f));
         r.player.OnButton_UpArrow();
         Assert.True(r.StepUntil(() => r.Low.transform.Position.X > 0f, 3f)); // past -11 and back to 11
         Assert.False(GameScene.playerDead);
@@ -178,7 +178,7 @@ public class QuizRunnerRoundTests
         using (var r = new RunnerGame())
         {
             r.Send(2);
-            Assert.True(r.StepUntil(() => r.High.transform.Position.X < -3.5f, 4f));
+            Assert.True(r.StepUntil(() => r.High.transform.Position.X < GameSceneBuilder.PlayerX + 2.5f, 4f));
             r.player.OnButton_DownArrow();
             r.game.Step(2);
             Assert.True(r.player.sliding);

@@ -205,3 +205,52 @@ public class QuizRunnerMenuTests
         Assert.Single(r.game.World.FindObjectsByType<BackgroundMusic>());
     }
 }
+
+[Collection("World")]
+public class QuizRunnerLookTests
+{
+    [Theory]
+    [InlineData(0)]   // the baby
+    [InlineData(320)] // the adult
+    public void Both_ghosts_run_with_every_move_and_no_complaint(int xp)
+    {
+        using var r = new RunnerGame(before: g => g.Store.SetInt(Constants.XP_LEVEL, xp));
+        var anim = r.player.anim!;
+        Assert.Equal(QuizRunnerAnimations.Run, anim.GetCurrentState(0).name);
+        foreach (var state in new[] { PlayerControl.JumpTrigger, PlayerControl.SlideTrigger, PlayerControl.DeadState })
+            Assert.True(anim.HasState(0, state));
+        Assert.DoesNotContain(r.game.Logs, l => l.Contains("[warn]") || l.Contains("[error]"));
+    }
+
+    [Fact]
+    public void The_sounds_are_made_whole_and_below_full_scale()
+    {
+        var clips = new[]
+        {
+            QuizRunnerSounds.ButtonTap, QuizRunnerSounds.JumpClip, QuizRunnerSounds.SlideClip, QuizRunnerSounds.DeadClip,
+            QuizRunnerSounds.CorrectClip, QuizRunnerSounds.WrongClip, QuizRunnerSounds.Music,
+        };
+        foreach (var c in clips)
+        {
+            Assert.True(c.length > 0.05f, c.name);
+            var data = new float[c.samples * c.channels];
+            c.GetData(data, 0);
+            float peak = data.Max(MathF.Abs);
+            Assert.InRange(peak, 0.05f, 1f);
+        }
+        Assert.Equal(16f, QuizRunnerSounds.Music.length, 0.05f);
+    }
+
+    [Fact]
+    public void A_missed_sum_shows_its_answer_on_the_round_over_card()
+    {
+        using var r = new RunnerGame();
+        var q = GameScene.question;
+        r.WrongAnswer();
+        r.game.Step();
+        var card = r.game.Find("roundOver")!;
+        Assert.True(card.activeSelf);
+        Assert.Equal("Incorrect!", r.game.Find("roundOverText")!.GetComponent<Wisp.Engine.UI.Text>()!.text);
+        Assert.EndsWith("= " + QuizQuestion.Show(q.answer), r.game.Find("roundOverSum")!.GetComponent<Wisp.Engine.UI.Text>()!.text);
+    }
+}
