@@ -68,7 +68,11 @@ public sealed class GameOverScene : Behaviour
 
     protected override void Update()
     {
-        if (Input.backKeyDown && keyboard is not { isOpen: true }) OnButtonHome();
+        if (Input.backKeyDown)
+        {
+            if (keyboard is { isOpen: true }) keyboard.Close();
+            else OnButtonHome();
+        }
         if (!nameSaved && keyboard is { isOpen: true } && nameText != null && nameText.text.Length <= QuizLeaderboard.MaxNameLength)
             nameText.text = NamePrefix + keyboard.text;
     }

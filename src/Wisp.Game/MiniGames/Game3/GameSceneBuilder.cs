@@ -27,6 +27,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
     public void Build(Scene scene)
     {
         PersistentObjects.Ensure();
+        KeepAwake();
         BackgroundMusic.Ensure();
         QuizRunnerSounds.Preload();
         Camera(Color.Hex("#ffe6c7"));

@@ -20,6 +20,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
     public void Build(Scene scene)
     {
         PersistentObjects.Ensure();
+        KeepAwake();
         BackgroundMusic.Ensure();
         QuizRunnerSounds.Preload();
         Camera(Color.Hex("#d9efff"));

@@ -52,10 +52,11 @@ public sealed class Obstacle : Behaviour, ITriggerHandler2D
     {
         var who = other.attachedRigidbody?.gameObject ?? other.gameObject;
         if (who.tag != PlayerControl.PlayerTag && other.gameObject.tag != PlayerControl.PlayerTag) return;
-        if (GameScene.playerDead && !GameScene.canMoveObs) return;
-        if (!isSoundMuted) GameScene.Play(GameScene.deadSource);
         canMove = false;
         GameScene.canMoveObs = false;
+        // A round already lost (a wrong answer, the clock) keeps the ending it had.
+        if (GameScene.playerDead) return;
+        if (!isSoundMuted) GameScene.Play(GameScene.deadSource);
         GameScene.playerDead = true;
         GameScene.overTextValue = GameScene.GameOverTitle;
         onHit?.Invoke();

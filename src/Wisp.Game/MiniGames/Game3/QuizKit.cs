@@ -36,6 +36,9 @@ internal static class QuizKit
 
     public static string Art(string name) => ArtFolder + name + ".svg";
 
+    /// <summary>The runner's scenes keep the screen on (all but the short loading card).</summary>
+    public static void KeepAwake() => Engine.Core.World.Current?.GetService<Engine.Platform.IScreenSleep>()?.KeepAwake(true);
+
     /// <summary>A world point of the runner for a reference-frame point (px, y down).</summary>
     public static Vector3 World(float x, float y) =>
         new((x - SceneKit.Width / 2f) / PixelsPerUnit, CameraY - (y - SceneKit.Height / 2f) / PixelsPerUnit, 0f);

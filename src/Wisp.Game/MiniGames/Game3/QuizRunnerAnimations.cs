@@ -87,10 +87,10 @@ public static class QuizRunnerAnimations
         c.Face(0, "Happy", "O").MouthAt((1.3f, "Smile"));
     }
 
-    /// <summary>A bump: knocked back onto its side with dizzy eyes and stars round the head; it stays down.</summary>
+    /// <summary>A bump: knocked back and down with dizzy eyes and stars round the head; it stays down.</summary>
     static void DeadMove(GhostClip c)
     {
-        c.BodyRot(0, 0, 0.15f, 25, 0.5f, 88, 0.7f, 80, 0.85f, 88, 1.2f, 88);
+        c.BodyRot(0, 0, 0.15f, 20, 0.5f, 64, 0.7f, 56, 0.85f, 62, 1.2f, 62);
         c.BodyY(0, 0, 0.2f, 40, 0.5f, -20, 1.2f, -20);
         c.Arms(0, 0, 0.2f, 160, 0.5f, 60, 1.2f, 40);
         c.Face(0, "Scared", "O").Face(0.5f, "Dizzy", "Flat");

@@ -12,9 +12,10 @@ namespace Wisp.Game.MiniGames.Game3;
 /// <summary>The desert backdrop every card scene of the runner stands on.</summary>
 internal static class QuizBackdrop
 {
-    public static Transform Canvas()
+    public static Transform Canvas(bool keepAwake = true)
     {
         PersistentObjects.Ensure();
+        if (keepAwake) KeepAwake();
         BackgroundMusic.Ensure();
         QuizRunnerSounds.Preload();
         SceneKit.Camera(Color.Hex("#d9efff"));
@@ -32,7 +33,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        var canvas = QuizBackdrop.Canvas();
+        var canvas = QuizBackdrop.Canvas(keepAwake: false);
         canvas.gameObject.AddComponent<LoadingScene>();
         var card = SceneKit.Image("readyCard", canvas, "UI/HintCard.svg");
         card.rectTransform!.At(540, 760, 820, 440);

@@ -243,3 +243,20 @@ public class QuizRunnerRoundTests
         Assert.Equal(PlayerControl.DeadState, r.player.anim!.GetCurrentState(0).name);
     }
 }
+
+[Collection("World")]
+public class QuizRunnerEndingTests
+{
+    [Fact]
+    public void A_bump_after_a_wrong_answer_keeps_the_round_ending_as_incorrect()
+    {
+        using var r = new RunnerGame();
+        r.Send(1);
+        r.Low.transform.LocalPosition = new Vector3(GameSceneBuilder.PlayerX + 2.2f, 0f, 0f);
+        r.WrongAnswer();
+        Assert.True(r.StepUntil(() => !GameScene.canMoveObs, 0.6f)); // the barrel reaches the fallen ghost
+        Assert.Equal(GameScene.IncorrectTitle, GameScene.overTextValue);
+        Assert.True(r.StepUntil(() => r.Scene == MINI_GAME_3_GAMEOVER_SCENE, 1f));
+        Assert.Equal("Incorrect!", r.game.FindComponent<GameOverScene>()!.titleText!.text);
+    }
+}
