@@ -167,10 +167,20 @@ public sealed class GameSceneBuilder : ISceneBuilder
         scorePill.rectTransform!.At(540, 100, 380, 120);
         Label("scoreLabel", scorePill.transform, "Score", 32f, 440, 100, 150, 60);
         game.scoreNumber = Label("scoreNumber", scorePill.transform, "0", 64f, 620, 100, 170, 90);
+        var plusOne = Label("plusOne", canvas, "+1", 56f, 620, 215, 140, 80, Color.Hex("#5fc27e"));
+        plusOne.gameObject.SetActive(false);
         game.onScore = () =>
         {
             scorePill.transform.KillTweens(complete: true);
             scorePill.transform.TweenPunchScale(new Vector3(0.18f, 0.18f, 0f), 0.35f);
+            // A green "+1" floats up from the score and fades.
+            plusOne.KillTweens();
+            plusOne.transform.KillTweens();
+            plusOne.gameObject.SetActive(true);
+            plusOne.rectTransform!.At(620, 215, 140, 80);
+            plusOne.color = plusOne.color with { a = 1f };
+            plusOne.transform.TweenLocalMoveY(plusOne.transform.LocalPosition.Y + 40f, 0.7f).SetEase(Ease.OutQuad);
+            plusOne.TweenFade(0f, 0.7f).SetEase(Ease.InQuad).OnComplete(() => plusOne.gameObject.SetActive(false));
         };
 
         var clockPill = SceneKit.Image("clockPill", canvas, Art("NameBox"));

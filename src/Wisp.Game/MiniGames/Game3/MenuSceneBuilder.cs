@@ -59,7 +59,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         handler.bestText = Label("bestText", bestPill.transform,
             Settings.GetInt(MiniGame3Scenes.BEST_SCORE).ToString(CultureInfo.InvariantCulture), 64f, 650, 585, 180, 90);
 
-        var play = SceneKit.PillButton("btnPlay", canvas, "ButtonNext", "Play", new Vector4(40, 20, 280, 96), handler.OnButtonPlay);
+        var play = SceneKit.PillButton("btnPlay", canvas, "ButtonNext", "Play", new Vector4(47, 24, 330, 113), handler.OnButtonPlay);
         Pressable(play);
         play.Rect()!.At(540, 800, 520, 177);
         var playIn = play.gameObject.AddComponent<tweens>();

@@ -82,6 +82,7 @@ public sealed class HowToSceneBuilder : ISceneBuilder
             var b = SceneKit.Image("btn" + picture, canvas, Art(button));
             b.preserveAspect = true;
             b.rectTransform!.At(350, y + 30, 120, 100);
+            if (button == "AnswerLeft") Label("answerSample", b.transform, "9", 40f, 350, y + 28, 100, 50);
         }
         var t = Label("text" + picture, canvas, words, 40f, 700, y, 520, 200);
         t.alignment = TextAnchor.MiddleLeft;
