@@ -57,6 +57,9 @@ public sealed class LivingRoomScene : ISceneBuilder
         Side(side, "btnAnimations", "ButtonMint", "Animations", 2, room.OnButton_OpenAnimations);
         Side(side, "btnWardrobe", "ButtonBlue", "Wardrobe", 3, room.OnButton_Wardrobe);
         Side(side, "btnPuzzle", "ButtonYellow", "Puzzle", 4, room.OnButton_Puzzle);
+        // The coloring book waits in the furniture button's place until there is a furniture window.
+        Side(side, "btnColoringBook", "ButtonMint", "Brush", LivingRoom.toggleFurnituresWindow != null ? 6 : 5,
+            () => UIButtonHandler.instance?.OnButton_LoadLevel(Constants.COLORING_BOOK_MAIN_MENU));
         // The furniture button shows once there is a furniture window to open.
         var furniture = Side(side, "btnFurniture", "ButtonPink", "Furniture", 5, room.OnButton_FurnitureButton);
         furniture.gameObject.SetActive(LivingRoom.toggleFurnituresWindow != null);

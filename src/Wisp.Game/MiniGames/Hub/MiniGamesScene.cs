@@ -22,7 +22,7 @@ public sealed class MiniGamesScene : ISceneBuilder
     /// <summary>The cards in reading order: object name, scene, title, picture.</summary>
     public static readonly (string button, string scene, string title, string picture)[] Games =
     {
-        ("btnMiniGame1", Constants.MINI_GAME_1, "Star Shooter", "Game1"),
+        ("btnMiniGame1", Constants.MINI_GAME_1, "Bubble Sky", "Game1"),
         ("btnMiniGame2", Constants.MINI_GAME_2, "Tap the Tiles", "Game2"),
         ("btnMiniGame3", Constants.MINI_GAME_3, "Quiz Runner", "Game3"),
         ("btnMiniGame4", Constants.MINI_GAME_4, "Jump Up", "Game4"),
