@@ -60,6 +60,7 @@ public class QuizRunnerGameOverTests
         Assert.Equal(MINI_GAME_3_MENU_SCENE, r.Scene);
         Assert.Equal(7, r.game.Store.GetInt("1MiniGame3_High_Score"));
         Assert.Equal("Unknown  Cowboy", r.game.Store.GetString("1MiniGame3_User_Name"));
+        Assert.Equal(1, r.game.Store.GetInt("prefsadcounter3minigame")); // leaving asks for the runner's interstitial
     }
 
     [Fact]
@@ -183,6 +184,18 @@ public class QuizRunnerMenuTests
         r.game.StepSeconds(0.6f);
         Assert.Equal(MINI_GAME_3_LOADING_SCENE, r.Scene);
         Assert.True(r.StepUntil(() => r.Scene == MINI_GAME_3_GAME_SCENE, 0.3f));
+    }
+
+    [Fact]
+    public void The_round_waits_for_an_interstitial_on_the_screen_to_close()
+    {
+        using var r = new RunnerGame(MINI_GAME_3_LOADING_SCENE);
+        var overlay = Wisp.Game.Ads.AdvertisementManager.instance!.imageFade!;
+        overlay.raycastTarget = true; // an interstitial covers the screen
+        r.game.StepSeconds(2f);
+        Assert.Equal(MINI_GAME_3_LOADING_SCENE, r.Scene);
+        overlay.raycastTarget = false;
+        Assert.True(r.StepUntil(() => r.Scene == MINI_GAME_3_GAME_SCENE, 0.2f));
     }
 
     [Fact]
