@@ -29,6 +29,7 @@ public static class SceneRegistry
         scenes.Register(new MiniGames.Hub.MiniGamesScene());
         scenes.Register(new MiniGame1Scene());
         scenes.Register(new MiniGames.Game2.MiniGame2Scene());
+        MiniGames.Game3.QuizRunnerScenes.Register(scenes);
         scenes.Register(new ColoringBookMainMenuScene());
         scenes.Register(new ColoringBookChoosePictureScene());
         scenes.Register(new ColoringBookColoringScene());

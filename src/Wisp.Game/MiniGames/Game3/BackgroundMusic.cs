@@ -1,0 +1,65 @@
+using Wisp.Engine.Audio;
+using Wisp.Engine.Core;
+using static Wisp.Game.MiniGames.Game3.MiniGame3Scenes;
+
+namespace Wisp.Game.MiniGames.Game3;
+
+/// <summary>The runner's tune: one player for the whole run, heard only while a round is played (and the
+/// runner's sound is on); every other scene stops it.</summary>
+public sealed class BackgroundMusic : Behaviour
+{
+    public static BackgroundMusic? instance;
+    public AudioSource? source;
+    SceneManager? listeningTo;
+
+    /// <summary>The one player, made in the kept scene the first time a runner scene asks for it.</summary>
+    public static void Ensure()
+    {
+        if (Alive(instance) || World.Current is not { } world) return;
+        var o = new GameObject("MiniGame3Music", inScene: world.Scenes.KeptScene);
+        var s = o.AddComponent<AudioSource>();
+        s.playOnAwake = false;
+        s.loop = true;
+        s.outputGroup = AudioGroup.Music;
+        o.AddComponent<BackgroundMusic>().source = s;
+    }
+
+    protected override void Awake()
+    {
+        if (Alive(instance) && instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        listeningTo = World.Current?.Scenes;
+        if (listeningTo != null) listeningTo.sceneLoaded += OnSceneLoaded;
+        if (World.Current?.Scenes.ActiveScene is { } scene) OnSceneLoaded(scene);
+    }
+
+    protected override void OnDisable()
+    {
+        if (listeningTo != null) listeningTo.sceneLoaded -= OnSceneLoaded;
+        listeningTo = null;
+    }
+
+    void OnSceneLoaded(Scene scene)
+    {
+        if (source == null || !Alive(source)) return;
+        if (scene.name == MINI_GAME_3_GAME_SCENE && !IsSoundMuted)
+        {
+            source.clip ??= QuizRunnerSounds.Music;
+            if (!source.isPlaying) source.Play();
+        }
+        else source.Stop();
+    }
+}
