@@ -47,6 +47,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.balloon_Pop = Balloon();
 
         var hud = RoomHud.Create(scene);
+        Game.Furniture.FurnitureUtils.Install(scene, hud);
         SpeechBalloon(ghost);
 
         var canvas = UI.CreateCanvas("roomSpecificCanvas", sortingOrder: 5);
