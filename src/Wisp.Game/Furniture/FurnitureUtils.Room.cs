@@ -40,7 +40,8 @@ public sealed partial class FurnitureUtils
         if (hud == null || placed.Count == 0) return utils;
 
         var handler = hud.handler;
-        handler.furnitureUpgradeWindowPanel = FurnitureWindow.Build(hud.canvas.transform, utils, placed, Toggle);
+        var scene_ = scene.name;
+        handler.furnitureUpgradeWindowPanel = FurnitureWindow.Build(hud.canvas.transform, utils, placed, () => CloseThroughRoom(scene_));
         handler.updateFurnitureCoinText = utils.UpdateCoinText;
         utils.WireRoom(scene.name, handler);
         return utils;
@@ -48,18 +49,35 @@ public sealed partial class FurnitureUtils
 
     static void Toggle() => instance?.toggleFurnituresWindow();
 
-    /// <summary>Rooms with a furniture button of their own get the toggle; the others show the HUD's button.</summary>
-    void WireRoom(string scene, UIButtonHandler hud)
+    /// <summary>The window's close button goes the way the room's furniture button does, so the room puts back
+    /// what it hid for the window.</summary>
+    static void CloseThroughRoom(string scene)
     {
         switch (scene)
         {
-            case Constants.LIVINGROOM: LivingRoom.toggleFurnituresWindow = Toggle; return;
-            case Constants.GYMROOM: GymRoom.toggleFurnituresWindow = Toggle; return;
-            case Constants.TOILETROOM: ToiletRoom.toggleFurnituresWindow = Toggle; return;
-            case Constants.STAGEROOM: StageRoom.toggleFurnituresWindow = Toggle; return;
-            case Constants.KITCHENROOM: KitchenRoom.toggleFurnituresWindow = Toggle; break;
+            case Constants.LIVINGROOM when LivingRoom.instance != null: LivingRoom.instance.OnButton_FurnitureButton(); return;
+            case Constants.GYMROOM when GymRoom.instance != null: GymRoom.instance.OnButton_FurnitureButton(); return;
+            case Constants.TOILETROOM when ToiletRoom.instance != null: ToiletRoom.instance.OnButton_FurnitureButton(); return;
+            case Constants.STAGEROOM when StageRoom.instance != null: StageRoom.instance.OnButton_FurnitureButton(); return;
+            case Constants.BEDROOM when BedRoom.instance != null: BedRoom.instance.OnButton_FurnitureButton(); return;
+            default: Toggle(); return;
+        }
+    }
+
+    /// <summary>Rooms with a furniture button of their own get the toggle; the others show the HUD's button.</summary>
+    void WireRoom(string scene, UIButtonHandler hud)
+    {
+        // A hook another part of the game has already set is left alone.
+        switch (scene)
+        {
+            case Constants.LIVINGROOM: LivingRoom.toggleFurnituresWindow ??= Toggle; return;
+            case Constants.GYMROOM: GymRoom.toggleFurnituresWindow ??= Toggle; return;
+            case Constants.TOILETROOM: ToiletRoom.toggleFurnituresWindow ??= Toggle; return;
+            case Constants.STAGEROOM: StageRoom.toggleFurnituresWindow ??= Toggle; return;
+            case Constants.KITCHENROOM: KitchenRoom.toggleFurnituresWindow ??= Toggle; break;
         }
         if (hud.furnitureButton == null) return;
+        showsHudButton = true;
         hud.furnitureButton.SetActive(true);
         // The bedroom routes the HUD's button through its own handler, which makes way for the window.
         if (scene != Constants.BEDROOM && hud.furnitureButton.GetComponent<Button>() is { } button)

@@ -20,7 +20,8 @@ public sealed partial class FurnitureUtils : Behaviour
 
     public const string NotEnoughCoins = "You dont have enough coins to buy this item.";
     public const string CurrentText = "CURRENT", SelectText = "SELECT", ReachLevel = "Reach Level ";
-    public static readonly Color LockedColor = Color.Hex("#e0455b");
+    /// <summary>The locked title's red, light enough to read on the title plate.</summary>
+    public static readonly Color LockedColor = Color.Hex("#ff8f9c");
 
     /// <summary>One piece of the room, as the window browses it.</summary>
     public sealed record Furniture(int price, string sceneName, string title, string textureName, string objectName,
@@ -67,6 +68,8 @@ public sealed partial class FurnitureUtils : Behaviour
     public readonly Dictionary<string, Action> tapActions = new();
 
     bool wasWindowOpen;
+    /// <summary>The room opens the window with the HUD's furniture button (it has none of its own).</summary>
+    bool showsHudButton;
 
     protected override void Awake() => instance = this;
 
@@ -107,8 +110,11 @@ public sealed partial class FurnitureUtils : Behaviour
     protected override void Update()
     {
         // Any way the window closes (the room's button, the HUD's) ends a preview.
-        var open = UIButtonHandler.instance?.isFurnitureUpgradeWindowOpen == true;
+        var hud = UIButtonHandler.instance;
+        var open = hud?.isFurnitureUpgradeWindowOpen == true;
         if (wasWindowOpen && !open) EndPreview();
+        // The HUD's furniture button makes way for the window's own close button.
+        if (open != wasWindowOpen && showsHudButton) hud?.furnitureButton?.SetActive(!open);
         wasWindowOpen = open;
     }
 
@@ -172,14 +178,12 @@ public sealed partial class FurnitureUtils : Behaviour
         if (title != null)
         {
             title.text = locked ? ReachLevel + piece.requiredLevelToUnlock : piece.title;
-            title.color = locked ? LockedColor : SceneKitInk;
+            title.color = locked ? LockedColor : Color.white;
         }
         ShowButton(FurnitureRules.ButtonFor(furnitureCounter == placed, piece.price,
             FurnitureRules.IsOwned(sceneName, objectName, furnitureCounter)));
         slot.Show(piece.file, furnitureCounter == 0);
     }
-
-    static readonly Color SceneKitInk = Color.Hex("#3b2f4a");
 
     void ShowButton(FurnitureButtonState state)
     {

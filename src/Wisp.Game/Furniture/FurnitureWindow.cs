@@ -14,14 +14,17 @@ internal static class FurnitureWindow
 {
     const float CardWidth = 1040f, Header = 104f, RowHeight = 112f, Plate = 96f, ButtonRow = 150f, Margin = 18f;
     const float Bottom = 1900f;
+    /// <summary>The kitchen's food table stands low: the window sits above it, under the potion cabinet.</summary>
+    const float KitchenBottom = 1392f;
 
     public static GameObject Build(Transform canvas, FurnitureUtils utils, IReadOnlyList<FurnitureSlotInfo> slots, Action close)
     {
+        float bottom = utils.sceneName == Core.Constants.KITCHENROOM ? KitchenBottom : Bottom;
         int rows = (slots.Count + 1) / 2;
         float height = Header + Margin + rows * RowHeight + Plate + ButtonRow + Margin;
         var card = UI.CreateImage("furnitureUpgradeWindowPanel", canvas, CardArt(height));
         card.raycastTarget = true;
-        card.rectTransform!.At(540, Bottom - height / 2f, CardWidth, height);
+        card.rectTransform!.At(540, bottom - height / 2f, CardWidth, height);
 
         var heading = SceneKit.Label("heading", card.transform, "Furniture", 52f, SceneKit.Ink, TextAnchor.MiddleLeft);
         heading.font = "bold";
@@ -50,7 +53,7 @@ internal static class FurnitureWindow
         float plateY = Header + Margin + rows * RowHeight;
         var plate = SceneKit.Image("TitlePlate", card.transform, "Wardrobe/TitlePlate.svg");
         plate.rectTransform!.In((CardWidth - 700) / 2f, plateY, 700, Plate - 8);
-        var title = SceneKit.Label("title", plate.transform, "", 46f, SceneKit.Ink);
+        var title = SceneKit.Label("title", plate.transform, "", 46f, Color.white);
         title.font = "bold";
         title.rectTransform!.In(100, 10, 500, Plate - 28);
         utils.title = title;
@@ -85,9 +88,9 @@ internal static class FurnitureWindow
     {
         var pill = SceneKit.Image("slot" + slot, card, "UI/ButtonYellow.svg");
         pill.rectTransform!.In(x + 40, y + 8, 404, 92);
-        var label = SceneKit.Label("Label", pill.transform, name, 40f);
+        var label = SceneKit.Label("Label", pill.transform, name, 38f);
         label.font = "bold";
-        label.rectTransform!.In(62, 10, 280, 72);
+        label.rectTransform!.In(64, 12, 276, 68);
         var back = SceneKit.RoundButton("previous" + slot, card, "ButtonBlue", "ArrowLeft", () => utils.furnitureChangePrevious(slot));
         back.rectTransform!.In(x, y, 104, 104);
         var next = SceneKit.RoundButton("next" + slot, card, "ButtonBlue", "ArrowRight", () => utils.furnitureChange(slot));

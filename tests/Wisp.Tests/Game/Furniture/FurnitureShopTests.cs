@@ -15,7 +15,9 @@ public class FurnitureShopTests
     [Fact]
     public void Every_room_with_slots_dresses_each_of_them_and_shows_the_free_first_piece_at_start()
     {
-        foreach (var scene in new[] { Constants.LIVINGROOM, Constants.KITCHENROOM, Constants.BATHROOM, Constants.BEDROOM })
+        var rooms = InventoryItemList.Load(new Wisp.Engine.Assets.AssetStore()).slots.Select(s => s.sceneName).Distinct().ToList();
+        Assert.Equal(5, rooms.Count);
+        foreach (var scene in rooms)
         {
             using var r = new FurnishedRoom(scene);
             var expected = InventoryItemList.Load().SlotsOf(scene);
