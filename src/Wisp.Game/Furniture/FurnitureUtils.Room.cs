@@ -43,6 +43,9 @@ public sealed partial class FurnitureUtils
         var scene_ = scene.name;
         handler.furnitureUpgradeWindowPanel = FurnitureWindow.Build(hud.canvas.transform, utils, placed, () => CloseThroughRoom(scene_));
         handler.updateFurnitureCoinText = utils.UpdateCoinText;
+        // The toilet watches the window itself (its door and its way back wait while it is open).
+        if (scene.AllObjects().Select(o => o.GetComponent<ToiletRoom>()).FirstOrDefault(t => t != null) is { } toilet)
+            toilet.furnitureUpradeWindow = handler.furnitureUpgradeWindowPanel;
         utils.WireRoom(scene.name, handler);
         return utils;
     }

@@ -146,7 +146,6 @@ public sealed partial class FurnitureUtils : Behaviour
     {
         EndPreview();
         UIButtonHandler.instance?.OnButton_FurnitureUpgrade();
-        wasWindowOpen = UIButtonHandler.instance?.isFurnitureUpgradeWindowOpen == true;
     }
 
     public void furnitureChange(string objectName) => Browse(objectName, forward: true);

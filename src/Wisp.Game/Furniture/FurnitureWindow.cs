@@ -88,9 +88,9 @@ internal static class FurnitureWindow
     {
         var pill = SceneKit.Image("slot" + slot, card, "UI/ButtonYellow.svg");
         pill.rectTransform!.In(x + 40, y + 8, 404, 92);
-        var label = SceneKit.Label("Label", pill.transform, name, 38f);
+        var label = SceneKit.Label("Label", pill.transform, name, 34f);
         label.font = "bold";
-        label.rectTransform!.In(64, 12, 276, 68);
+        label.rectTransform!.In(70, 14, 264, 64);
         var back = SceneKit.RoundButton("previous" + slot, card, "ButtonBlue", "ArrowLeft", () => utils.furnitureChangePrevious(slot));
         back.rectTransform!.In(x, y, 104, 104);
         var next = SceneKit.RoundButton("next" + slot, card, "ButtonBlue", "ArrowRight", () => utils.furnitureChange(slot));
