@@ -16,7 +16,7 @@ public class FurnitureShopTests
     public void Every_room_with_slots_dresses_each_of_them_and_shows_the_free_first_piece_at_start()
     {
         var rooms = InventoryItemList.Load(new Wisp.Engine.Assets.AssetStore()).slots.Select(s => s.sceneName).Distinct().ToList();
-        Assert.Equal(6, rooms.Count);
+        Assert.Equal(7, rooms.Count);
         foreach (var scene in rooms)
         {
             using var r = new FurnishedRoom(scene);
