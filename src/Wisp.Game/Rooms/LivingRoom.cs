@@ -214,6 +214,8 @@ public sealed partial class LivingRoom : Behaviour
 
     public void OnButton_Puzzle() => UIButtonHandler.instance?.OnButton_LoadLevel(Constants.PUZZLE);
 
+    public void OnButton_MiniGames() => UIButtonHandler.instance?.OnButton_LoadLevel(Constants.MINIGAMES);
+
     public void OnButton_FurnitureButton()
     {
         if (toggleFurnituresWindow == null)

@@ -58,9 +58,15 @@ public sealed class LivingRoomScene : ISceneBuilder
         Side(side, "btnAnimations", "ButtonMint", "Animations", 2, room.OnButton_OpenAnimations);
         Side(side, "btnWardrobe", "ButtonBlue", "Wardrobe", 3, room.OnButton_Wardrobe);
         Side(side, "btnPuzzle", "ButtonYellow", "Puzzle", 4, room.OnButton_Puzzle);
+        // The coloring book waits in the furniture button's place until there is a furniture window.
+        Side(side, "btnColoringBook", "ButtonMint", "Brush", LivingRoom.toggleFurnituresWindow != null ? 6 : 5,
+            () => UIButtonHandler.instance?.OnButton_LoadLevel(Constants.COLORING_BOOK_MAIN_MENU));
         // The furniture button shows once there is a furniture window to open.
         var furniture = Side(side, "btnFurniture", "ButtonPink", "Furniture", 5, room.OnButton_FurnitureButton);
         furniture.gameObject.SetActive(LivingRoom.toggleFurnituresWindow != null);
+        // The way to the mini-game hub: next in the HUD's right-hand column, under its microphone and fart buttons.
+        var games = SceneKit.RoundButton("btnMiniGames", side, "ButtonYellow", "GamePad", room.OnButton_MiniGames);
+        games.rectTransform!.At(SceneKit.Width - SideX, 665, 150, 150);
         room.panelAnimations = AnimationsPanel(canvas.transform);
         var gift = GiftSpot(canvas.transform, room);
         room.gift = gift;

@@ -25,8 +25,18 @@ public static class SceneRegistry
         scenes.Register(new StageRoomScene());
         scenes.Register(new WardrobeScene());
         scenes.Register(new PuzzleScene());
+        scenes.Register(new MiniGames.Game4.MiniGame4Scene());
+        scenes.Register(new MiniGames.Hub.MiniGamesScene());
+        scenes.Register(new MiniGame1Scene());
+        scenes.Register(new MiniGames.Game2.MiniGame2Scene());
+        scenes.Register(new ColoringBookMainMenuScene());
+        scenes.Register(new ColoringBookChoosePictureScene());
+        scenes.Register(new ColoringBookColoringScene());
+        scenes.Register(new ColoringBookGalleryScene());
+        scenes.Register(new ColoringBookDonePictureScene());
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);
+        if (developerTools) Rooms.Utilities.DeveloperKeysHotKey.Install(scenes.KeptScene.world);
     }
 }

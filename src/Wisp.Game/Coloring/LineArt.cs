@@ -1,0 +1,101 @@
+using Wisp.Engine.Core;
+using Wisp.Engine.Rendering;
+
+namespace Wisp.Game.Coloring;
+
+/// <summary>
+/// One picture of the book, made from its line drawing: the start texture "image N_1" (white areas, black lines)
+/// that is coloured, the outline overlay "image N_2" (ink lines, soft edges, clear elsewhere) drawn over the
+/// canvas, and the fill's walls: every pixel the ink touches at all.
+/// </summary>
+public sealed class LineArt
+{
+    public const int Width = 720, Height = 1200;
+    public static readonly Color32 Ink = new(0x3b, 0x2f, 0x4a);
+
+    public int number { get; }
+    public Texture start { get; }
+    /// <summary>Null for the blank picture.</summary>
+    public Texture? outline { get; }
+    /// <summary>One byte per pixel, non-zero where a line is; the fill never crosses these and bleeds a little under them.</summary>
+    public byte[] walls { get; }
+
+    LineArt(int number, Texture start, Texture? outline, byte[] walls)
+    {
+        this.number = number;
+        this.start = start;
+        this.outline = outline;
+        this.walls = walls;
+    }
+
+    /// <summary>Picture 0: a white page with no lines.</summary>
+    public static LineArt Blank()
+    {
+        var start = new Texture(Width, Height, "image0_1") { smooth = false };
+        start.Fill(Color32.white);
+        return new LineArt(0, start, null, new byte[Width * Height]);
+    }
+
+    /// <summary>
+    /// The picture from a raster of its drawing (dark lines on white or clear, any size: it is sampled to 720 x 1200).
+    /// A pixel is a black line of the start texture where the ink covers at least half of it.
+    /// </summary>
+    public static LineArt FromDrawing(int number, Texture drawing)
+    {
+        var start = new Texture(Width, Height, $"image{number}_1") { smooth = false };
+        var outline = new Texture(Width, Height, $"image{number}_2") { smooth = true };
+        var walls = new byte[Width * Height];
+        var src = drawing.AsColor32();
+        var s = start.AsColor32();
+        var o = outline.AsColor32();
+        for (int y = 0; y < Height; y++)
+        {
+            int sy = Math.Min(drawing.height - 1, y * drawing.height / Height);
+            for (int x = 0; x < Width; x++)
+            {
+                int sx = Math.Min(drawing.width - 1, x * drawing.width / Width);
+                int cover = InkCover(src[sy * drawing.width + sx]);
+                int i = y * Width + x;
+                s[i] = cover >= 128 ? Color32.black : Color32.white;
+                o[i] = new Color32(Ink.r, Ink.g, Ink.b, (byte)cover);
+                walls[i] = (byte)(cover > 12 ? 1 : 0);
+            }
+        }
+        start.MarkChanged();
+        outline.MarkChanged();
+        return new LineArt(number, start, outline, walls);
+    }
+
+    /// <summary>How dark a pixel is over white paper, 0..255.</summary>
+    static int InkCover(Color32 c)
+    {
+        // Over white: each channel becomes c * a + 255 * (1 - a); the darkness is 255 minus its luminance.
+        int a = c.a;
+        int lum = (c.r * 54 + c.g * 183 + c.b * 19) >> 8;
+        int onWhite = (lum * a + 255 * (255 - a)) / 255;
+        return 255 - onWhite;
+    }
+
+    /// <summary>Whether a pixel of the start texture is a line (pure opaque black).</summary>
+    public bool IsLine(int x, int y) => start.GetPixel(x, y) == Color32.black;
+
+    /// <summary>The picture as the player sees it: <paramref name="canvas"/> with the outline drawn over it.</summary>
+    public Texture Composite(Texture canvas, string name)
+    {
+        var result = canvas.Duplicate(name);
+        if (outline == null || outline.width != canvas.width || outline.height != canvas.height) return result;
+        var r = result.AsColor32();
+        var o = outline.AsColor32();
+        for (int i = 0; i < r.Length; i++)
+        {
+            int a = o[i].a;
+            if (a == 0) continue;
+            var c = r[i];
+            r[i] = new Color32(Mix(c.r, o[i].r, a), Mix(c.g, o[i].g, a), Mix(c.b, o[i].b, a), 255);
+        }
+        result.MarkChanged();
+        return result;
+    }
+
+    static byte Mix(int under, int over, int a) => (byte)((under * (255 - a) + over * a + 127) / 255);
+}
