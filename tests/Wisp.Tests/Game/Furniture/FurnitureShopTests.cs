@@ -174,4 +174,22 @@ public class FurnitureShopTests
         Assert.True(Wisp.Game.Character.GhostCharacter.current!.gameObject.activeSelf);
         Assert.Equal("Rooms/LivingRoom/Furniture/Sofa2.svg", r.Slot(Sofa).shownFile);
     }
+
+    [Fact]
+    public void Closing_the_bedrooms_window_through_its_own_button_also_ends_the_preview()
+    {
+        using var r = new FurnishedRoom(Constants.BEDROOM, level: 20);
+        Assert.True(r.hud.furnitureButton!.activeSelf);
+        Wisp.Game.Rooms.BedRoom.instance!.OnButton_FurnitureButton();
+        r.game.Step();
+        Assert.True(r.hud.isFurnitureUpgradeWindowOpen);
+        Assert.False(r.hud.furnitureButton.activeSelf);
+        r.utils.furnitureChange("Object03");
+        Assert.Equal("Furniture/BedRoom/Object03/Mint Meadow Bed.svg", r.Slot("Object03").shownFile);
+        Wisp.Game.Rooms.BedRoom.instance.OnButton_FurnitureButton();
+        r.game.Step();
+        Assert.False(r.hud.isFurnitureUpgradeWindowOpen);
+        Assert.Equal("", r.Slot("Object03").shownFile);
+        Assert.True(r.hud.furnitureButton.activeSelf);
+    }
 }
