@@ -34,6 +34,7 @@ public static class SceneRegistry
         scenes.Register(new ColoringBookColoringScene());
         scenes.Register(new ColoringBookGalleryScene());
         scenes.Register(new ColoringBookDonePictureScene());
+        MiniGames.Game5.MiniGame5Scenes.Register(scenes);
         // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);
