@@ -67,6 +67,12 @@ public sealed partial class FurnitureUtils : Behaviour
     /// <summary>Tap actions by slot name, given to the placed piece.</summary>
     public readonly Dictionary<string, Action> tapActions = new();
 
+    /// <summary>The window's card, its height and where its bottom edge rests (reference pixels).</summary>
+    public Engine.UI.RectTransform? windowRect;
+    public float windowHeight, windowBottom = 1900f;
+    /// <summary>Where the card's top edge goes when it moves up, under the HUD's top row.</summary>
+    public const float WindowRaisedTop = 200f;
+
     bool wasWindowOpen;
     /// <summary>The room opens the window with the HUD's furniture button (it has none of its own).</summary>
     bool showsHudButton;
@@ -136,6 +142,7 @@ public sealed partial class FurnitureUtils : Behaviour
     {
         resetFurnitures(currentObject);
         furnitureCounter = -1;
+        PlaceWindow(raised: false);
         title?.gameObject.SetActive(false);
         buyButton?.gameObject.SetActive(false);
         imageLock?.SetActive(false);
@@ -182,6 +189,31 @@ public sealed partial class FurnitureUtils : Behaviour
         ShowButton(FurnitureRules.ButtonFor(furnitureCounter == placed, piece.price,
             FurnitureRules.IsOwned(sceneName, objectName, furnitureCounter)));
         slot.Show(piece.file, furnitureCounter == 0);
+        KeepInView(slot);
+    }
+
+    /// <summary>The card moves up when it would hide the piece being previewed, and back down otherwise.</summary>
+    void KeepInView(FurnitureSlot slot)
+    {
+        if (windowRect == null || slot.piece == null) return;
+        var b = slot.piece.bounds;
+        // World units to reference pixels (y down): the camera shows 19.2 units over 1920 px, centred.
+        float top = Scenes.SceneKit.Height / 2f - b.yMax * Scenes.SceneKit.PixelsPerUnit;
+        float bottom = Scenes.SceneKit.Height / 2f - b.y * Scenes.SceneKit.PixelsPerUnit;
+        bool hiddenBelow = bottom > windowBottom - windowHeight && top < windowBottom;
+        bool hiddenAbove = top < WindowRaisedTop + windowHeight && bottom > WindowRaisedTop;
+        PlaceWindow(raised: hiddenBelow && !hiddenAbove);
+    }
+
+    /// <summary>True while the card sits up under the HUD's top row.</summary>
+    public bool windowRaised { get; private set; }
+
+    void PlaceWindow(bool raised)
+    {
+        windowRaised = raised;
+        if (windowRect == null) return;
+        float centre = raised ? WindowRaisedTop + windowHeight / 2f : windowBottom - windowHeight / 2f;
+        Scenes.SceneKit.At(windowRect, 540f, centre, windowRect.sizeDelta.X, windowHeight);
     }
 
     void ShowButton(FurnitureButtonState state)

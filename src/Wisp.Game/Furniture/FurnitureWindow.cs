@@ -25,6 +25,9 @@ internal static class FurnitureWindow
         var card = UI.CreateImage("furnitureUpgradeWindowPanel", canvas, CardArt(height));
         card.raycastTarget = true;
         card.rectTransform!.At(540, bottom - height / 2f, CardWidth, height);
+        utils.windowRect = card.rectTransform;
+        utils.windowHeight = height;
+        utils.windowBottom = bottom;
 
         var heading = SceneKit.Label("heading", card.transform, "Furniture", 52f, SceneKit.Ink, TextAnchor.MiddleLeft);
         heading.font = "bold";

@@ -37,6 +37,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.scaredClip = Core.Audio.AudioManager.instance?.scared;
 
         Furniture();
+        SceneKit.Sprite("GameTV", "Furniture/LivingRoom/Object04/Mint Game TV.svg", new Vector2(730, 1510), new Vector2(120, 214), GhostSortingOrder + 5);
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
         room.characterToHide = ghost;
 

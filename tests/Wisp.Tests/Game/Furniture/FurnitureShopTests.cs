@@ -192,4 +192,19 @@ public class FurnitureShopTests
         Assert.Equal("", r.Slot("Object03").shownFile);
         Assert.True(r.hud.furnitureButton.activeSelf);
     }
+
+    [Fact]
+    public void The_window_moves_up_while_it_would_hide_the_piece_being_previewed()
+    {
+        using var r = new FurnishedRoom(Constants.LIVINGROOM, level: 20);
+        r.Open();
+        Assert.False(r.utils.windowRaised);
+        r.utils.furnitureChange("Object04");   // the game TV on the floor
+        Assert.True(r.utils.windowRaised);
+        r.utils.furnitureChange("Object05");   // the picture on the wall
+        Assert.False(r.utils.windowRaised);
+        r.utils.furnitureChange("Object03");   // the rug
+        r.utils.toggleFurnituresWindow();
+        Assert.False(r.utils.windowRaised);
+    }
 }

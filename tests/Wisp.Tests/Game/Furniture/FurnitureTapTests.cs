@@ -10,21 +10,24 @@ namespace Wisp.Tests.Game.Furniture;
 [Collection("World")]
 public class FurnitureTapTests
 {
-    [Fact]
-    public void The_living_rooms_picture_opens_the_coloring_book_but_not_while_the_window_is_open()
+    [Theory]
+    [InlineData(790, 470, Constants.COLORING_BOOK_MAIN_MENU)]   // the picture on the wall
+    [InlineData(730, 1420, Constants.MINIGAMES)]                // the game TV on the floor
+    public void The_living_rooms_pieces_open_their_games_but_not_while_the_window_is_open(float x, float y, string scene)
     {
         using var r = new FurnishedRoom(Constants.LIVINGROOM);
-        if (!r.game.World.Scenes.IsRegistered(Constants.COLORING_BOOK_MAIN_MENU))
-            r.game.World.Scenes.Register(Constants.COLORING_BOOK_MAIN_MENU, _ => { });
+        if (!r.game.World.Scenes.IsRegistered(scene)) r.game.World.Scenes.Register(scene, _ => { });
         r.utils.toggleFurnituresWindow();
         r.game.Step();
-        r.game.Tap(790, 470);
+        r.game.Tap(x, y);
         r.game.Step(2);
         Assert.Null(r.hud.async);
         r.utils.toggleFurnituresWindow();
         r.game.Step();
-        r.game.Tap(790, 470);
+        r.game.Tap(x, y);
         Assert.NotNull(r.hud.async);
+        r.game.StepSeconds(2f);
+        Assert.Equal(scene, r.game.SceneName);
     }
 
     [Fact]
