@@ -31,6 +31,10 @@ public static class PlatformServices
         if (dataDir != null) InstallReminders(world, dataDir, scripted || headless);
         Audio.DesktopAudio.Install(world, silent: headless || scripted);
         world.SetService<IUrlOpener>(headless || scripted ? new RecordingUrlOpener() : new Platform.DesktopUrlOpener());
+        world.SetService<Wisp.Game.Platform.IClipboard>(headless || scripted
+            ? new Wisp.Game.Platform.RecordingClipboard() : new Wisp.Game.Platform.CommandClipboard());
+        // A script sees house ads only when its settings ask for them ("AdsAvailable": 1).
+        if (scripted) world.SetService(new Wisp.Game.Ads.HouseAdsOptions { availableWhenUnset = false });
 
         SetWindowSize(world, DefaultWindowWidth, DefaultWindowHeight);
     }

@@ -1,8 +1,10 @@
 using Wisp.Engine.Core;
+using Wisp.Engine.Storage;
 using Wisp.Engine.UI;
-using Wisp.Game.Hud;
-
 using Wisp.Game.Core;
+using Wisp.Game.Hud;
+using Wisp.Game.Pet;
+using Wisp.Game.Rooms;
 
 namespace Wisp.Game.Ads;
 
@@ -10,13 +12,17 @@ namespace Wisp.Game.Ads;
 public enum RewardState { coins = 0, giftPackage = 1, sleepEnergy = 2, doubleCoins = 3 }
 
 /// <summary>
-/// The advertising controller as the rest of the game calls it. This stand-in has no ads to show: interstitials
-/// are skipped and every rewarded video answers with the no-ads message, so callers behave as they will when
-/// nothing is available. The house-ads provider replaces the insides, not these calls.
+/// The one advertising controller of the run. It drives two ad sources, a primary one and a mediation one (on
+/// the desktop both are the game's house ads), shows interstitials at the entrance and at the mini-games' ends,
+/// shows the rewarded videos and grants their reward, dims the screen under an interstitial, shows the banner
+/// in the mini-game hub, and asks for ads again when the connection comes back. The sources call back on their
+/// own thread; those callbacks only set flags, which the next frame acts on here, on the main thread.
 /// </summary>
-public sealed class AdvertisementManager : Behaviour
+public sealed partial class AdvertisementManager : Behaviour
 {
     public const string NoAdsMessage = "There are no ads currently, please try again later";
+    public const int FreeCoins = 100;
+    public const int CanvasSortingOrder = 1000;
 
     public static AdvertisementManager? instance;
 
@@ -24,15 +30,247 @@ public sealed class AdvertisementManager : Behaviour
     /// <summary>The current room's cross-promotion button; it stays hidden.</summary>
     public GameObject? buttonCrossPromotion;
 
+    /// <summary>The primary source (the place of the mobile-ads SDK) and the mediation source.</summary>
+    public IAdNetwork? primary, mediation;
+    public HouseAdsPresenter? presenter;
+    public AdCallbackThread? callbackThread;
+
+    // Set from the sources' thread, read and cleared on the main thread.
+    volatile bool shouldRewardUserFlag, adsInterstitialClosedFlag, mediationInterstitialClosedFlag;
+    volatile bool primaryRewardedClosedFlag, mediationRewardedClosedFlag;
+    public bool shouldRewardUser => shouldRewardUserFlag;
+    public bool adsInterstitialClosed => adsInterstitialClosedFlag;
+    public bool mediationInterstitialClosed => mediationInterstitialClosedFlag;
+    public bool rewardedHandlersSet;
+    public bool isThisFirstTimeCheckingForInternet = true;
+
+    public string prefsMiniGame1AdCounter = MiniGameAdRules.CounterKeys[0];
+    public string prefsMiniGame2AdCounter = MiniGameAdRules.CounterKeys[1];
+    public string prefsMiniGame3AdCounter = MiniGameAdRules.CounterKeys[2];
+    public string prefsMiniGame4AdCounter = MiniGameAdRules.CounterKeys[3];
+    public string prefsMiniGame5AdCounter = MiniGameAdRules.CounterKeys[4];
+
+    /// <summary>Rewards granted this run (tests and the log read it).</summary>
+    public int rewardsGranted { get; private set; }
+    /// <summary>The thread the last reward was granted on.</summary>
+    public int lastRewardThreadId { get; private set; }
+
+    World? world;
+    bool mediationHandlersSet;
+
     protected override void Awake()
     {
         if (!Keeper.Claim(ref instance, this)) return;
+        world = gameObject.scene?.world ?? World.Current;
+        BuildCanvas();
+    }
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        SetOverlayTransparent();
+        if (world != null)
+        {
+            world.Scenes.sceneLoaded += OnSceneLoaded;
+            // The scene this controller was made in has loaded already.
+            if (world.Scenes.ActiveScene?.name == Constants.MINIGAMES) ShowBanner();
+        }
+        RequestAllAds();
+        StartInternetCheck();
     }
 
     protected override void OnDestroy()
     {
+        if (world != null) world.Scenes.sceneLoaded -= OnSceneLoaded;
+        callbackThread?.Dispose();
         if (instance == this) instance = null;
     }
+
+    // ---- requesting ads ----
+
+    /// <summary>Sets up both sources (once) and asks each for an interstitial and a rewarded video.</summary>
+    public void RequestAllAds()
+    {
+        if (world == null) return;
+        callbackThread ??= new AdCallbackThread();
+        if (presenter != null)
+        {
+            primary ??= new HouseAdsNetwork("primary", world, presenter, callbackThread);
+            mediation ??= new HouseAdsNetwork("mediation", world, presenter, callbackThread);
+        }
+        if (primary != null)
+        {
+            if (!rewardedHandlersSet)
+            {
+                primary.interstitialClosed += () => adsInterstitialClosedFlag = true;
+                primary.rewarded += () => shouldRewardUserFlag = true;
+                primary.rewardedClosed += () => primaryRewardedClosedFlag = true;
+                rewardedHandlersSet = true;
+            }
+            primary.RequestInterstitial();
+            primary.RequestRewardedVideo();
+        }
+        if (mediation != null)
+        {
+            if (!mediationHandlersSet)
+            {
+                mediation.interstitialClosed += () => mediationInterstitialClosedFlag = true;
+                mediation.rewarded += () => shouldRewardUserFlag = true;
+                mediation.rewardedClosed += () => mediationRewardedClosedFlag = true;
+                mediationHandlersSet = true;
+            }
+            mediation.RequestInterstitial();
+            mediation.RequestRewardedVideo();
+        }
+    }
+
+    // ---- every frame: what the sources' callbacks asked for ----
+
+    protected override void Update()
+    {
+        if (shouldRewardUserFlag)
+        {
+            shouldRewardUserFlag = false;
+            GrantReward(rewardState);
+        }
+        if (adsInterstitialClosedFlag)
+        {
+            adsInterstitialClosedFlag = false;
+            primary?.RequestInterstitial();
+            StartDelayedFadeOut();
+        }
+        if (mediationInterstitialClosedFlag)
+        {
+            mediationInterstitialClosedFlag = false;
+            mediation?.RequestInterstitial();
+            StartDelayedFadeOut();
+        }
+        if (primaryRewardedClosedFlag)
+        {
+            primaryRewardedClosedFlag = false;
+            primary?.RequestRewardedVideo();
+        }
+        if (mediationRewardedClosedFlag)
+        {
+            mediationRewardedClosedFlag = false;
+            mediation?.RequestRewardedVideo();
+        }
+        CheckInternetResult();
+    }
+
+    // ---- rewards ----
+
+    void GrantReward(RewardState reward)
+    {
+        rewardsGranted++;
+        lastRewardThreadId = Environment.CurrentManagedThreadId;
+        Log.Info($"Ads: the video was watched, granting {reward}");
+        switch (reward)
+        {
+            case RewardState.coins:
+                if (Wallet.instance is { } wallet)
+                {
+                    wallet.IncreaseCoins(FreeCoins);
+                    wallet.UpdateUI();
+                }
+                else
+                {
+                    Settings.SetInt(Constants.COINS, Settings.GetInt(Constants.COINS) + FreeCoins);
+                    Settings.Save();
+                }
+                break;
+            case RewardState.giftPackage:
+                if (LivingRoom.instance is { } room) room.OnRewardVideoCompleted();
+                else Log.Warn("Ads: the gift-package video ended outside the living room; no wheel to open");
+                break;
+            case RewardState.sleepEnergy:
+                if (BedRoom.instance is { } bedroom) bedroom.OnRewardVideoCompleted();
+                else if (UIButtonHandler.instance is { } hud) hud.AddEnergy(Constants.BEDROOM_ENERGY, hud.bedRoomButton, 100f);
+                else EnergyHandler.instance?.AddEnergy(Constants.BEDROOM_ENERGY, 100f);
+                break;
+            case RewardState.doubleCoins:
+                if (UIButtonHandler.instance is { } h) h.OnRewardVideoCompleted();
+                else Log.Warn("Ads: the double-coins video ended with no HUD to pay it");
+                break;
+        }
+    }
+
+    // ---- interstitials ----
+
+    bool Busy => presenter?.isShowing == true;
+
+    /// <summary>One attempt: the primary interstitial if loaded, else the mediation one if ready, else nothing.</summary>
+    bool ShowInterstitial(string moment)
+    {
+        if (Busy) return false;
+        if (primary?.IsInterstitialLoaded() == true)
+        {
+            Dim();
+            primary.ShowInterstitial();
+            return true;
+        }
+        return ShowMediationInterstitial(moment);
+    }
+
+    bool ShowMediationInterstitial(string moment)
+    {
+        if (Busy) return false;
+        if (mediation?.IsInterstitialLoaded() == true)
+        {
+            Dim();
+            mediation.ShowInterstitial();
+            return true;
+        }
+        Log.Info($"Ads: no interstitial ready ({moment})");
+        return false;
+    }
+
+    public void ShowEntranceInterstitial() => ShowInterstitial("entrance");
+    public void ShowMiniGamesExitInterstitial() => ShowInterstitial("mini-games exit");
+    public void ShowMiniGame1Interstitial() => ShowMiniGameInterstitial(1, prefsMiniGame1AdCounter);
+    public void ShowMiniGame2Interstitial() => ShowMiniGameInterstitial(2, prefsMiniGame2AdCounter);
+    public void ShowMiniGame3Interstitial() => ShowMiniGameInterstitial(3, prefsMiniGame3AdCounter);
+    public void ShowMiniGame4Interstitial() => ShowMiniGameInterstitial(4, prefsMiniGame4AdCounter);
+    public void ShowMiniGame5Interstitial() => ShowMiniGameInterstitial(5, prefsMiniGame5AdCounter);
+
+    void ShowMiniGameInterstitial(int miniGame, string counterKey)
+    {
+        int counter = Settings.GetInt(counterKey, 0);
+        if (!MiniGameAdRules.InRange(miniGame, counter))
+            Log.Warn($"Ads: the ad counter '{counterKey}' had an odd value {counter}; starting its cycle again");
+        var (choice, stored) = MiniGameAdRules.Decide(miniGame, counter);
+        Settings.SetInt(counterKey, stored);
+        var moment = $"mini-game {miniGame}";
+        if (choice == AdChoice.Mediation) ShowMediationInterstitial(moment);
+        else if (choice == AdChoice.Any) ShowInterstitial(moment);
+        else Log.Info($"Ads: no interstitial due this time ({moment})");
+    }
+
+    // ---- rewarded videos ----
+
+    public void ShowFreeCoinsRewardVideo() => ShowRewardedVideo(RewardState.coins);
+    public void ShowGiftPackageRewardedVideo() => ShowRewardedVideo(RewardState.giftPackage);
+    public void ShowSleepEnergyRewardedVideo() => ShowRewardedVideo(RewardState.sleepEnergy);
+    public void ShowDoubleCoinsRewardedVideo() => ShowRewardedVideo(RewardState.doubleCoins);
+
+    public bool IsRewardedVideoReady() => primary?.IsRewardedVideoLoaded() == true || mediation?.IsRewardedVideoLoaded() == true;
+
+    void ShowRewardedVideo(RewardState reward)
+    {
+        rewardState = reward;
+        if (Busy) return;
+        if (mediation?.IsRewardedVideoLoaded() == true) mediation.ShowRewardedVideo();
+        else if (primary?.IsRewardedVideoLoaded() == true) primary.ShowRewardedVideo();
+        else
+        {
+            UIButtonHandler.instance?.ShowItemPurchasePanel("", false, NoAdsMessage);
+            // Ask again, so "try again later" can work once ads are back.
+            primary?.RequestRewardedVideo();
+            mediation?.RequestRewardedVideo();
+        }
+    }
+
+    // ---- cross-promotion ----
 
     /// <summary>Keeps the room's cross-promotion button, drops its bindings and hides it.</summary>
     public void SetCrossPromoButton(GameObject? _buttonCrossPromo)
@@ -43,26 +281,12 @@ public sealed class AdvertisementManager : Behaviour
         _buttonCrossPromo.SetActive(false);
     }
 
-    public void ShowEntranceInterstitial() => NoInterstitial("entrance");
-    public void ShowMiniGamesExitInterstitial() => NoInterstitial("mini-games exit");
-    public void ShowMiniGame1Interstitial() => NoInterstitial("mini-game 1");
-    public void ShowMiniGame2Interstitial() => NoInterstitial("mini-game 2");
-    public void ShowMiniGame3Interstitial() => NoInterstitial("mini-game 3");
-    public void ShowMiniGame4Interstitial() => NoInterstitial("mini-game 4");
-    public void ShowMiniGame5Interstitial() => NoInterstitial("mini-game 5");
+    // ---- scenes ----
 
-    public bool IsRewardedVideoReady() => false;
-
-    public void ShowFreeCoinsRewardVideo() => ShowRewardedVideo(RewardState.coins);
-    public void ShowGiftPackageRewardedVideo() => ShowRewardedVideo(RewardState.giftPackage);
-    public void ShowSleepEnergyRewardedVideo() => ShowRewardedVideo(RewardState.sleepEnergy);
-    public void ShowDoubleCoinsRewardedVideo() => ShowRewardedVideo(RewardState.doubleCoins);
-
-    void ShowRewardedVideo(RewardState reward)
+    void OnSceneLoaded(Scene scene)
     {
-        rewardState = reward;
-        UIButtonHandler.instance?.ShowItemPurchasePanel("", false, NoAdsMessage);
+        FadeOut();
+        if (scene.name == Constants.MINIGAMES) ShowBanner();
+        else HideBanner();
     }
-
-    static void NoInterstitial(string moment) => Log.Info($"Ads: no interstitial ready ({moment})");
 }

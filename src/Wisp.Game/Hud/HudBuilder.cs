@@ -261,14 +261,10 @@ public static partial class HudBuilder
     {
         var dim = k.Dim("advertisementDim", parent);
         var card = k.Card("advertisementPanel", parent, "Free coins", "Watch a short video and get 100 coins!");
-        var anim = k.Pop(card.gameObject, dim);
-        k.PillButton("advertisementYesButton", card, "ButtonYes", "Watch", 60, 480, () =>
-        {
-            PanelAnimations.Fire(anim, PanelAnimations.Close);
-            if (AdvertisementManager.instance is { } ads) ads.ShowFreeCoinsRewardVideo();
-            else hud.ShowItemPurchasePanel("", false, AdvertisementManager.NoAdsMessage);
-        });
-        k.PillButton("advertisementNoButton", card, "ButtonNo", "Later", 440, 480, () => PanelAnimations.Fire(anim, PanelAnimations.Close));
+        var offer = card.gameObject.AddComponent<AdvertisementPanel>();
+        offer.anim = k.Pop(card.gameObject, dim);
+        k.PillButton("advertisementYesButton", card, "ButtonYes", "Watch", 60, 480, offer.OnButton_Yes);
+        k.PillButton("advertisementNoButton", card, "ButtonNo", "Later", 440, 480, offer.OnButton_No);
         hud.advertisementPanel = card.gameObject;
     }
 

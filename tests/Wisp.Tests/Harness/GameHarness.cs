@@ -33,6 +33,8 @@ public sealed class GameHarness : IDisposable
         World = new World(Clock, Store, seed);
         Notifications = new RecordingNotificationScheduler(() => Clock.Now);
         World.SetService<INotificationScheduler>(Notifications);
+        // Ads stay off unless a test asks for them ("AdsAvailable" = 1), so no house ad covers a scene under test.
+        World.SetService(new Wisp.Game.Ads.HouseAdsOptions { availableWhenUnset = false });
         if (installGame) WispGame.Install(World, developerTools);
     }
 
