@@ -20,6 +20,8 @@ public sealed partial class FurnitureUtils : Behaviour
 
     public const string NotEnoughCoins = "You dont have enough coins to buy this item.";
     public const string CurrentText = "CURRENT", SelectText = "SELECT", ReachLevel = "Reach Level ";
+    /// <summary>What the title plate says before a slot is browsed.</summary>
+    public const string Hint = "Use the arrows to try things";
     /// <summary>The locked title's red, light enough to read on the title plate.</summary>
     public static readonly Color LockedColor = Color.Hex("#ff8f9c");
 
@@ -143,7 +145,7 @@ public sealed partial class FurnitureUtils : Behaviour
         resetFurnitures(currentObject);
         furnitureCounter = -1;
         PlaceWindow(raised: false);
-        title?.gameObject.SetActive(false);
+        ShowHint();
         buyButton?.gameObject.SetActive(false);
         imageLock?.SetActive(false);
     }
@@ -214,6 +216,15 @@ public sealed partial class FurnitureUtils : Behaviour
         if (windowRect == null) return;
         float centre = raised ? WindowRaisedTop + windowHeight / 2f : windowBottom - windowHeight / 2f;
         Scenes.SceneKit.At(windowRect, 540f, centre, windowRect.sizeDelta.X, windowHeight);
+    }
+
+    /// <summary>The title plate invites the player to browse.</summary>
+    public void ShowHint()
+    {
+        if (title == null) return;
+        title.gameObject.SetActive(true);
+        title.text = Hint;
+        title.color = Color.white;
     }
 
     void ShowButton(FurnitureButtonState state)

@@ -64,7 +64,7 @@ internal static class FurnitureWindow
         padlock.rectTransform!.In(22, 8, Plate - 24, Plate - 24);
         padlock.gameObject.SetActive(false);
         utils.imageLock = padlock.gameObject;
-        title.gameObject.SetActive(false);
+        utils.ShowHint();
 
         utils.buySprite = SceneKit.Art("UI/ButtonOk.svg");
         utils.selectSprite = SceneKit.Art("UI/ButtonYes.svg");
