@@ -76,5 +76,13 @@ public sealed record ActivityPay(int coins, int xpMin, int xpMax, int energyMin,
     public static GhostCharacter? Ghost =>
         Component.Alive(GhostCharacter.current) ? GhostCharacter.current : null;
 
+    /// <summary>The shown ghost starts an activity's state and its sound together.</summary>
+    public static void Perform(string state, Engine.Audio.AudioClip? clip)
+    {
+        if (Ghost is not { } ghost) return;
+        ghost.PlayAnimation(state, 0f);
+        ghost.PlayCharacterSound(clip, 0f);
+    }
+
     public static AudioManager? Audio => Component.Alive(AudioManager.instance) ? AudioManager.instance : null;
 }

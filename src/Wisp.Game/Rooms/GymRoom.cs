@@ -108,7 +108,7 @@ public sealed class GymRoom : Behaviour
         FadeCut.In(imageFade);
         yield return Wait.Seconds(0.1f);
         PauseMusic();
-        Perform(Constants.GYMJUGGLING, clip);
+        ActivityPay.Perform(Constants.GYMJUGGLING, clip);
         yield return Wait.Seconds(0.1f);
         FadeCut.Out(imageFade);
         yield return Wait.Seconds(ActivityPay.Length(clip, "juggle") - 0.2f);
@@ -121,7 +121,7 @@ public sealed class GymRoom : Behaviour
         FadeCut.In(imageFade);
         yield return Wait.Seconds(0.15f);
         tredmillObj?.SetActive(true);
-        Perform(Constants.TREADMILL, clip);
+        ActivityPay.Perform(Constants.TREADMILL, clip);
         PauseMusic();
         yield return Wait.Seconds(0.1f);
         FadeCut.Out(imageFade);
@@ -134,21 +134,13 @@ public sealed class GymRoom : Behaviour
         var audio = ActivityPay.Audio;
         FadeCut.In(imageFade);
         PauseMusic();
-        Perform(Constants.SPIN, audio?.backFlip);
+        ActivityPay.Perform(Constants.SPIN, audio?.backFlip);
         yield return Wait.Seconds(0.1f);
         FadeCut.Out(imageFade);
         yield return Wait.Seconds(ActivityPay.Length(audio?.backFlip, "backFlip") - 0.11f);
         ActivityPay.Ghost?.PlayCharacterSound(audio?.frontFlip, 0f);
         yield return Wait.Seconds(ActivityPay.Length(audio?.frontFlip, "frontFlip"));
         yield return FinishExercise();
-    }
-
-    static void Perform(string state, Engine.Audio.AudioClip? clip)
-    {
-        var ghost = ActivityPay.Ghost;
-        if (ghost == null) return;
-        ghost.PlayAnimation(state, 0f);
-        ghost.PlayCharacterSound(clip, 0f);
     }
 
     IEnumerator FinishExercise()

@@ -83,7 +83,7 @@ public sealed class PlaygroundRoom : Behaviour
         animTrampoline?.gameObject.SetActive(true);
         PauseMusic();
         animTrampoline?.SetBool(TrampolineBool, true);
-        Perform(Constants.TRAMPOLINE, clip);
+        ActivityPay.Perform(Constants.TRAMPOLINE, clip);
         yield return Wait.Seconds(0.15f);
         FadeCut.Out(imageFade);
         yield return Wait.Seconds(ActivityPay.Length(clip, "trampoline") - 0.15f);
@@ -99,7 +99,7 @@ public sealed class PlaygroundRoom : Behaviour
         animHand?.SetActive(true);
         yield return Wait.Seconds(0.1f);
         PauseMusic();
-        Perform(Constants.SCARED_OF_HAND, clip);
+        ActivityPay.Perform(Constants.SCARED_OF_HAND, clip);
         yield return Wait.Seconds(0.15f);
         FadeCut.Out(imageFade);
         yield return Wait.Seconds(ActivityPay.Length(clip, "scaredOfHand") - 0.15f);
@@ -114,19 +114,11 @@ public sealed class PlaygroundRoom : Behaviour
         FadeCut.In(imageFade);
         yield return Wait.Seconds(0.1f);
         animWitch?.SetActive(true);
-        Perform(Constants.SCARED_OF_WITCH, clip);
+        ActivityPay.Perform(Constants.SCARED_OF_WITCH, clip);
         yield return Wait.Seconds(0.15f);
         FadeCut.Out(imageFade);
         yield return Wait.Seconds(ActivityPay.Length(clip, "sacedOfWitch"));
         yield return FinishActivity();
-    }
-
-    static void Perform(string state, Engine.Audio.AudioClip? clip)
-    {
-        var ghost = ActivityPay.Ghost;
-        if (ghost == null) return;
-        ghost.PlayAnimation(state, 0f);
-        ghost.PlayCharacterSound(clip, 0f);
     }
 
     IEnumerator FinishActivity()

@@ -27,7 +27,7 @@ public sealed class BedRoomScene : ISceneBuilder
     public const int BlanketOrder = GhostSortingOrder + 70;
     /// <summary>The night over the whole room, then what shines through it.</summary>
     public const int DarkOrder = GhostSortingOrder + 100, NightSkyOrder = DarkOrder + 1, NotesOrder = DarkOrder + 5, ZzzOrder = DarkOrder + 6;
-    public const int BalloonSortingOrder = 8;
+    public const int BalloonSortingOrder = RoomBalloon.SortingOrder;
 
     /// <summary>Where the ghost sits in the bed (its floor point, hidden under the blanket): the baby sits higher
     /// so that its face clears the blanket.</summary>
@@ -226,20 +226,7 @@ public sealed class BedRoomScene : ISceneBuilder
     {
         // Tail tip 40 px over the head of the ghost in bed.
         float head = bedPoint.Y - (adult ? 416f : 268f);
-        float tip = head - 40f;
-        var canvas = UI.CreateCanvas("DialogueCanvas", sortingOrder: BalloonSortingOrder);
-        var balloon = SceneKit.Image("DialogueBalloon", canvas.transform, "UI/SpeechBalloon.svg");
-        balloon.rectTransform!.At(540, tip - 65 - 120, 520, 240);
-        var tail = SceneKit.Image("Tail", balloon.transform, "UI/SpeechBalloonTail.svg");
-        tail.rectTransform!.In(215, 235, 90, 70);
-        var text = SceneKit.Label("messageText", balloon.transform, "", 40f);
-        text.rectTransform!.In(50, 40, 420, 150);
-        var anim = balloon.gameObject.AddComponent<Animator>();
-        anim.controller = PanelAnimations.Pop();
-        balloon.transform.LocalScale = new Vector3(0, 0, 1);
-        var dialogue = balloon.gameObject.AddComponent<DialogueBalloon>();
-        dialogue.messageText = text;
-        dialogue.anim = anim;
+        RoomBalloon.Create(head - 40f);
     }
 
     // ---- the room's controls ----

@@ -24,7 +24,7 @@ public sealed class KitchenRoomScene : ISceneBuilder
     public const int GhostSortingOrder = 100;
     /// <summary>The table and its foods draw in front of the ghost, so a dragged food passes over its face.</summary>
     public const int TableOrder = 180, PlateOrder = 190, FoodOrder = 200;
-    public const int BalloonSortingOrder = 8;
+    public const int BalloonSortingOrder = RoomBalloon.SortingOrder;
     public static readonly Vector2 FloorPoint = new(540, 1250);
 
     /// <summary>The table's five points (reference px): the left entry off screen, the three slots, the right entry.</summary>
@@ -209,20 +209,6 @@ public sealed class KitchenRoomScene : ISceneBuilder
 
     static void SpeechBalloon()
     {
-        var adult = XpLevel.IsAdult(Settings.GetInt(Constants.XP_LEVEL));
-        float tip = adult ? 850f - 40f : 998f - 40f;
-        var canvas = UI.CreateCanvas("DialogueCanvas", sortingOrder: BalloonSortingOrder);
-        var balloon = SceneKit.Image("DialogueBalloon", canvas.transform, "UI/SpeechBalloon.svg");
-        balloon.rectTransform!.At(540, tip - 65 - 120, 520, 240);
-        var tail = SceneKit.Image("Tail", balloon.transform, "UI/SpeechBalloonTail.svg");
-        tail.rectTransform!.In(215, 235, 90, 70);
-        var text = SceneKit.Label("messageText", balloon.transform, "", 40f);
-        text.rectTransform!.In(50, 40, 420, 150);
-        var anim = balloon.gameObject.AddComponent<Animator>();
-        anim.controller = PanelAnimations.Pop();
-        balloon.transform.LocalScale = new Vector3(0, 0, 1);
-        var dialogue = balloon.gameObject.AddComponent<DialogueBalloon>();
-        dialogue.messageText = text;
-        dialogue.anim = anim;
+        RoomBalloon.Create(RoomBalloon.TipOverStandingGhost());
     }
 }

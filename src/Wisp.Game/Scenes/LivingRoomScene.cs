@@ -23,7 +23,7 @@ public sealed class LivingRoomScene : ISceneBuilder
 {
     public const int GhostSortingOrder = 100;
     /// <summary>The speech balloon's canvas: above the room buttons (5), below the HUD (10).</summary>
-    public const int BalloonSortingOrder = 8;
+    public const int BalloonSortingOrder = RoomBalloon.SortingOrder;
     public static readonly Vector2 FloorPoint = new(540, 1250);
     static readonly Vector2 WheelCentre = new(540, 900);
 
@@ -168,22 +168,7 @@ public sealed class LivingRoomScene : ISceneBuilder
     /// <summary>The speech balloon over the ghost's head, on its own canvas between the room's buttons and the HUD.</summary>
     internal static void SpeechBalloon(GameObject ghost)
     {
-        var adult = Pet.XpLevel.IsAdult(Settings.GetInt(Constants.XP_LEVEL));
-        float tip = adult ? 850f - 40f : 998f - 40f;
-        // Over the room's own buttons, under the HUD: a complaint must not cover an open panel.
-        var canvas = UI.CreateCanvas("DialogueCanvas", sortingOrder: BalloonSortingOrder);
-        var balloon = SceneKit.Image("DialogueBalloon", canvas.transform, "UI/SpeechBalloon.svg");
-        balloon.rectTransform!.At(540, tip - 65 - 120, 520, 240);
-        var tail = SceneKit.Image("Tail", balloon.transform, "UI/SpeechBalloonTail.svg");
-        tail.rectTransform!.In(215, 235, 90, 70);
-        var text = SceneKit.Label("messageText", balloon.transform, "", 40f);
-        text.rectTransform!.In(50, 40, 420, 150);
-        var anim = balloon.gameObject.AddComponent<Animator>();
-        anim.controller = PanelAnimations.Pop();
-        balloon.transform.LocalScale = new Vector3(0, 0, 1);
-        var dialogue = balloon.gameObject.AddComponent<DialogueBalloon>();
-        dialogue.messageText = text;
-        dialogue.anim = anim;
+        RoomBalloon.Create(RoomBalloon.TipOverStandingGhost());
     }
 
     // ---- room buttons ----

@@ -21,7 +21,7 @@ public sealed class StageRoomScene : ISceneBuilder
 {
     public const int GhostSortingOrder = 100;
     /// <summary>The speech balloon's canvas: above the room's buttons (5), below the HUD (10).</summary>
-    public const int BalloonSortingOrder = 8;
+    public const int BalloonSortingOrder = RoomBalloon.SortingOrder;
     /// <summary>The flash covers everything, the HUD included.</summary>
     public const int FadeSortingOrder = 40;
     public static readonly Vector2 FloorPoint = new(540, 1250);
@@ -219,21 +219,6 @@ public sealed class StageRoomScene : ISceneBuilder
 
     static void SpeechBalloon()
     {
-        var adult = Pet.XpLevel.IsAdult(Settings.GetInt(XP_LEVEL));
-        float tip = adult ? 850f - 40f : 998f - 40f;
-        // Over the room's own buttons, under the HUD: a complaint must not cover an open panel.
-        var canvas = UI.CreateCanvas("DialogueCanvas", sortingOrder: BalloonSortingOrder);
-        var balloon = SceneKit.Image("DialogueBalloon", canvas.transform, "UI/SpeechBalloon.svg");
-        balloon.rectTransform!.At(540, tip - 65 - 120, 520, 240);
-        var tail = SceneKit.Image("Tail", balloon.transform, "UI/SpeechBalloonTail.svg");
-        tail.rectTransform!.In(215, 235, 90, 70);
-        var text = SceneKit.Label("messageText", balloon.transform, "", 40f);
-        text.rectTransform!.In(50, 40, 420, 150);
-        var anim = balloon.gameObject.AddComponent<Animator>();
-        anim.controller = PanelAnimations.Pop();
-        balloon.transform.LocalScale = new Vector3(0, 0, 1);
-        var dialogue = balloon.gameObject.AddComponent<DialogueBalloon>();
-        dialogue.messageText = text;
-        dialogue.anim = anim;
+        RoomBalloon.Create(RoomBalloon.TipOverStandingGhost());
     }
 }

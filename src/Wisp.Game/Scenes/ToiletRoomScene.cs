@@ -108,21 +108,7 @@ public sealed class ToiletRoomScene : ISceneBuilder
 
     static void SpeechBalloon()
     {
-        var adult = Pet.XpLevel.IsAdult(Settings.GetInt(Constants.XP_LEVEL));
-        float tip = adult ? 850f - 40f : 998f - 40f;
-        var canvas = UI.CreateCanvas("DialogueCanvas", sortingOrder: 8);
-        var balloon = SceneKit.Image("DialogueBalloon", canvas.transform, "UI/SpeechBalloon.svg");
-        balloon.rectTransform!.At(540, tip - 65 - 120, 520, 240);
-        var tail = SceneKit.Image("Tail", balloon.transform, "UI/SpeechBalloonTail.svg");
-        tail.rectTransform!.In(215, 235, 90, 70);
-        var text = SceneKit.Label("messageText", balloon.transform, "", 40f);
-        text.rectTransform!.In(50, 40, 420, 150);
-        var anim = balloon.gameObject.AddComponent<Animator>();
-        anim.controller = PanelAnimations.Pop();
-        balloon.transform.LocalScale = new Vector3(0, 0, 1);
-        var dialogue = balloon.gameObject.AddComponent<DialogueBalloon>();
-        dialogue.messageText = text;
-        dialogue.anim = anim;
+        RoomBalloon.Create(RoomBalloon.TipOverStandingGhost());
     }
 
     /// <summary>The circle transition over everything (the HUD too), let through by touches.</summary>
