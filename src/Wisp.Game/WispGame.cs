@@ -14,6 +14,7 @@ public static class WispGame
         Core.GamePrewarm.StartSounds();
         Scenes.SceneRegistry.RegisterAll(world.Scenes, developerTools);
         Hud.LevelUnlocks.clothing = Wardrobe.InventoryWardrobeList.Unlocks;
+        Hud.LevelUnlocks.furniture = Furniture.InventoryItemList.Unlocks;
     }
 
     /// <summary>The scene the game opens with.</summary>

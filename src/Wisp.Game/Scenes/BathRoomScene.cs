@@ -83,6 +83,7 @@ public sealed class BathRoomScene : ISceneBuilder
         Towel(ghost);
 
         var hud = RoomHud.Create(scene);
+        Furniture.FurnitureUtils.Install(scene, hud);
         hud.handler.isGhostInShower = () => BathRoom.instance is { isInShower: true };
         LivingRoomScene.SpeechBalloon(ghost);
 

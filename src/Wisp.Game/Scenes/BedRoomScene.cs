@@ -72,6 +72,7 @@ public sealed class BedRoomScene : ISceneBuilder
         room.particlesGramophoneNotes = Notes(gramophone.transform);
 
         var hud = RoomHud.Create(scene);
+        Furniture.FurnitureUtils.Install(scene, hud);
         SpeechBalloon(adult, bedPoint);
 
         var canvas = UI.CreateCanvas("roomSpecificCanvas", sortingOrder: 5);

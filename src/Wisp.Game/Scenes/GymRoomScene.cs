@@ -28,9 +28,11 @@ public sealed class GymRoomScene : ISceneBuilder
         // The mat under the ghost is drawn into the room's picture.
         room.exerciseMat = SceneKit.Sprite("Background", "Rooms/GymRoom/Background.svg", new Vector2(540, 960)).gameObject;
         room.tredmillObj = Treadmill();
+        SceneKit.Sprite("GymBall", "Furniture/GymRoom/Object01/Rose Gym Ball.svg", new Vector2(930, 1235), new Vector2(110, 206), GhostSortingOrder - 10);
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
 
         var hud = RoomHud.Create(scene);
+        Game.Furniture.FurnitureUtils.Install(scene, hud);
         LivingRoomScene.SpeechBalloon(ghost);
 
         var canvas = UI.CreateCanvas("roomSpecificCanvas", sortingOrder: 5);

@@ -57,6 +57,7 @@ public sealed class KitchenRoomScene : ISceneBuilder
         Side(buttons, "btnPotions", "ButtonMint", "PotionHungry", 1, room.OnButton_PotionShop);
 
         Table(room, buttons, badges);
+        Furniture.FurnitureUtils.Install(scene, hud);
     }
 
     // ---- the room ----

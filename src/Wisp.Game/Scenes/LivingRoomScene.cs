@@ -37,6 +37,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.scaredClip = Core.Audio.AudioManager.instance?.scared;
 
         Furniture();
+        SceneKit.Sprite("GameTV", "Furniture/LivingRoom/Object04/Mint Game TV.svg", new Vector2(730, 1510), new Vector2(120, 214), GhostSortingOrder + 5);
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
         room.characterToHide = ghost;
 
@@ -47,6 +48,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.balloon_Pop = Balloon();
 
         var hud = RoomHud.Create(scene);
+        Game.Furniture.FurnitureUtils.Install(scene, hud);
         SpeechBalloon(ghost);
 
         var canvas = UI.CreateCanvas("roomSpecificCanvas", sortingOrder: 5);
@@ -57,9 +59,11 @@ public sealed class LivingRoomScene : ISceneBuilder
         Side(side, "btnAnimations", "ButtonMint", "Animations", 2, room.OnButton_OpenAnimations);
         Side(side, "btnWardrobe", "ButtonBlue", "Wardrobe", 3, room.OnButton_Wardrobe);
         Side(side, "btnPuzzle", "ButtonYellow", "Puzzle", 4, room.OnButton_Puzzle);
-        // The coloring book waits in the furniture button's place until there is a furniture window.
-        Side(side, "btnColoringBook", "ButtonMint", "Brush", LivingRoom.toggleFurnituresWindow != null ? 6 : 5,
+        // The coloring book waits in the furniture button's place until there is a furniture window; then it goes
+        // under the mini-game hub's button in the right-hand column (a seventh row would sit under the room strip).
+        var coloring = Side(side, "btnColoringBook", "ButtonMint", "Brush", 5,
             () => UIButtonHandler.instance?.OnButton_LoadLevel(Constants.COLORING_BOOK_MAIN_MENU));
+        if (LivingRoom.toggleFurnituresWindow != null) coloring.rectTransform!.At(SceneKit.Width - SideX, 665 + SideStep, 150, 150);
         // The furniture button shows once there is a furniture window to open.
         var furniture = Side(side, "btnFurniture", "ButtonPink", "Furniture", 5, room.OnButton_FurnitureButton);
         furniture.gameObject.SetActive(LivingRoom.toggleFurnituresWindow != null);

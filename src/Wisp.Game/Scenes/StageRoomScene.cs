@@ -74,10 +74,12 @@ public sealed class StageRoomScene : ISceneBuilder
         SceneKit.Camera(Color.Hex("#4e3d72"));
         var room = new GameObject("StageRoom").AddComponent<StageRoom>();
         SceneKit.Sprite("Background", "Rooms/StageRoom/Background.svg", new Vector2(540, 960));
+        SceneKit.Sprite("Garland", "Furniture/StageRoom/Object01/Party Bunting.svg", new Vector2(540, 330), order: 1);
         Lights();
         RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
 
         var hud = RoomHud.Create(scene);
+        Game.Furniture.FurnitureUtils.Install(scene, hud);
         SpeechBalloon();
 
         var canvas = UI.CreateCanvas("roomSpecificCanvas", sortingOrder: 5);

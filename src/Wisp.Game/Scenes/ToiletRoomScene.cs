@@ -37,6 +37,7 @@ public sealed class ToiletRoomScene : ISceneBuilder
         PersistentObjects.Ensure();
         SceneKit.Camera(Color.Hex("#dfe6ff"));
         SceneKit.Sprite("Background", "Rooms/ToiletRoom/Background.svg", new Vector2(540, 960), order: -100);
+        SceneKit.Sprite("WallPicture", "Furniture/ToiletRoom/Object01/Duck Picture.svg", new Vector2(230, 420), order: -90);
 
         var roomObject = new GameObject("ToiletRoom");
         var room = roomObject.AddComponent<ToiletRoom>();
@@ -50,7 +51,7 @@ public sealed class ToiletRoomScene : ISceneBuilder
         door.seat = Seat();
         room.fingerPointer = FingerHint();
 
-        RoomHud.Create(scene);
+        Game.Furniture.FurnitureUtils.Install(scene, RoomHud.Create(scene));
         SpeechBalloon();
 
         var canvas = UI.CreateCanvas("roomSpecificCanvas", sortingOrder: 5);

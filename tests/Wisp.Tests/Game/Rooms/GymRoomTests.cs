@@ -181,12 +181,14 @@ public sealed class GymRoomTests
     }
 
     [Fact]
-    public void Without_a_furniture_window_the_furniture_button_stays_away_and_the_exercise_buttons_stay()
+    public void The_furniture_button_opens_the_gyms_furniture_window_and_closing_it_brings_the_exercise_buttons_back()
     {
         using var h = Enter(40f);
-        Assert.Null(GymRoom.toggleFurnituresWindow);
-        Assert.Null(UIQuery.FindVisible(h.World, "btnFurniture"));
+        Assert.NotNull(UIQuery.FindVisible(h.World, "btnFurniture"));
         Room.OnButton_FurnitureButton();
+        Assert.True(UIButtonHandler.instance!.isFurnitureUpgradeWindowOpen);
+        Room.OnButton_FurnitureButton();
+        Assert.False(UIButtonHandler.instance.isFurnitureUpgradeWindowOpen);
         Assert.True(Room.buttonJuggle!.activeSelf && Room.buttonRunning!.activeSelf && Room.buttonSpin!.activeSelf);
     }
 
