@@ -14,29 +14,10 @@ namespace Wisp.Tests.Game.Rooms;
 [Collection("World")]
 public sealed class GymRoomTests
 {
-    static GameHarness Enter(float energy, int xp = 300, bool treadmill = true, int sleeping = 0)
-    {
-        var h = new GameHarness();
-        h.World.Service<AssetStore>().renderScale = 0.25f;
-        h.Store.SetInt(Constants.XP_LEVEL, xp);
-        h.Store.SetInt(Constants.FIRST_START, 1);
-        h.Store.SetInt(Constants.SOUND, 1);
-        h.Store.SetInt(Constants.MUSIC, 1);
-        h.Store.SetInt(Constants.COINS, 100);
-        h.Store.SetInt(Constants.GYMROOM + "unlocked", 1);
-        if (treadmill) h.Store.SetInt(Constants.TREADMILL + "unlocked", 1);
-        h.Store.SetFloat(Constants.GYMROOM_ENERGY, energy);
-        h.Store.SetInt(Constants.IS_SLEEPING, sleeping);
-        h.Load(Constants.GYMROOM);
-        h.StepSeconds(1f);
-        return h;
-    }
+    static GameHarness Enter(float energy, int xp = 300, bool treadmill = true, int sleeping = 0) =>
+        BoughtRoom.Enter(Constants.GYMROOM, Constants.GYMROOM_ENERGY, energy, treadmill ? Constants.TREADMILL : null, xp, sleeping);
 
-    static void Press(GameHarness h, string button)
-    {
-        var v = UIQuery.FindVisible(h.World, button) ?? throw new Xunit.Sdk.XunitException($"'{button}' is not visible");
-        h.Tap(v.screenPosition.X, v.screenPosition.Y);
-    }
+    static void Press(GameHarness h, string button) => BoughtRoom.Press(h, button);
 
     static RecordingAudioBackend Sounds(GameHarness h) => AudioSystem.Of(h.World).Recording!;
     static GymRoom Room => GymRoom.instance!;

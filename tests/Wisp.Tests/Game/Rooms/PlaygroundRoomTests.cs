@@ -14,29 +14,10 @@ namespace Wisp.Tests.Game.Rooms;
 [Collection("World")]
 public sealed class PlaygroundRoomTests
 {
-    static GameHarness Enter(float energy, int xp = 300, bool witch = true, int sleeping = 0)
-    {
-        var h = new GameHarness();
-        h.World.Service<AssetStore>().renderScale = 0.25f;
-        h.Store.SetInt(Constants.XP_LEVEL, xp);
-        h.Store.SetInt(Constants.FIRST_START, 1);
-        h.Store.SetInt(Constants.SOUND, 1);
-        h.Store.SetInt(Constants.MUSIC, 1);
-        h.Store.SetInt(Constants.COINS, 100);
-        h.Store.SetInt(Constants.PLAYGROUNDROOM + "unlocked", 1);
-        if (witch) h.Store.SetInt(Constants.SCARED_OF_WITCH + "unlocked", 1);
-        h.Store.SetFloat(Constants.PLAYGROUNDROOM_ENERGY, energy);
-        h.Store.SetInt(Constants.IS_SLEEPING, sleeping);
-        h.Load(Constants.PLAYGROUNDROOM);
-        h.StepSeconds(1f);
-        return h;
-    }
+    static GameHarness Enter(float energy, int xp = 300, bool witch = true, int sleeping = 0) =>
+        BoughtRoom.Enter(Constants.PLAYGROUNDROOM, Constants.PLAYGROUNDROOM_ENERGY, energy, witch ? Constants.SCARED_OF_WITCH : null, xp, sleeping);
 
-    static void Press(GameHarness h, string button)
-    {
-        var v = UIQuery.FindVisible(h.World, button) ?? throw new Xunit.Sdk.XunitException($"'{button}' is not visible");
-        h.Tap(v.screenPosition.X, v.screenPosition.Y);
-    }
+    static void Press(GameHarness h, string button) => BoughtRoom.Press(h, button);
 
     static PlaygroundRoom Room(GameHarness h) => h.FindComponent<PlaygroundRoom>()!;
     static GhostCharacter Ghost => GhostCharacter.current!;
