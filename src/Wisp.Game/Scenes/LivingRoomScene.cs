@@ -14,6 +14,10 @@ using Wisp.Game.Rooms;
 
 namespace Wisp.Game.Scenes;
 
+/// <summary>What a built living room hands on: its controller, HUD, ghost, furniture button and furniture shop.</summary>
+internal sealed record LivingRoomParts(LivingRoom room, HudParts hud, GameObject ghost, Button furnitureButton,
+    Game.Furniture.FurnitureUtils? furniture);
+
 /// <summary>
 /// The living room: the room and its furniture, the ghost on the floor, the HUD, the speech balloon, the room's
 /// own buttons (scares, animations panel, wardrobe, puzzle, furniture, the gift box), the spider and the balloon,
@@ -29,7 +33,10 @@ public sealed class LivingRoomScene : ISceneBuilder
 
     public string Name => Constants.LIVINGROOM;
 
-    public void Build(Scene scene)
+    public void Build(Scene scene) => BuildRoom(scene);
+
+    /// <summary>Builds the room and returns the parts the tutorial's copy of it points at.</summary>
+    internal static LivingRoomParts BuildRoom(Scene scene)
     {
         PersistentObjects.Ensure();
         SceneKit.Camera(Color.Hex("#ffe5d2"));
@@ -48,7 +55,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.balloon_Pop = Balloon();
 
         var hud = RoomHud.Create(scene);
-        Game.Furniture.FurnitureUtils.Install(scene, hud);
+        var furnitureUtils = Game.Furniture.FurnitureUtils.Install(scene, hud, room: Constants.LIVINGROOM);
         SpeechBalloon(ghost);
 
         var canvas = UI.CreateCanvas("roomSpecificCanvas", sortingOrder: 5);
@@ -77,6 +84,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.hideObjectsOnAnimation = new[] { side.gameObject, room.panelAnimations };
         Wheel(room);
         room.objectsToHide = new[] { side.gameObject, room.panelAnimations, gift.gameObject, hud.canvas.gameObject };
+        return new LivingRoomParts(room, hud, ghost, furniture, furnitureUtils);
     }
 
     // ---- the room ----
