@@ -25,10 +25,17 @@ public sealed class Tutorial : Behaviour
 {
     public static Tutorial? instance;
 
-    /// <summary>Where a tutorial in progress stands between scenes. Kept in memory only: a player who quits
-    /// mid-way starts the next game in the living room with the tutorial over.</summary>
+    /// <summary>Where a tutorial in progress stands between scenes. Kept in memory only (one per run of the
+    /// game): a player who quits mid-way starts the next game in the living room with the tutorial over.</summary>
     public enum Stage { None, LivingRoom, Bathroom, Brushing }
-    public static Stage stage = Stage.None;
+
+    sealed class Progress { public Stage stage; }
+
+    public static Stage stage
+    {
+        get => World.Current?.GetService<Progress>()?.stage ?? Stage.None;
+        set { if (World.Current is { } w) w.Service<Progress>().stage = value; }
+    }
 
     public const int FreeCoins = 100;
     public const float FingerSeconds = 1f, CloseSeconds = 0.5f, HeadLoopSeconds = 0.7f, HeadOffsetX = 4.5f;
@@ -79,6 +86,8 @@ public sealed class Tutorial : Behaviour
     /// <summary>Set once the 100 coins of the failed purchase were given.</summary>
     public bool coinsGiven { get; private set; }
     public bool finished { get; private set; }
+    /// <summary>Where the finger was last sent (canvas px from the centre, y up).</summary>
+    public Vector2 fingerTarget { get; private set; }
 
     protected override void Awake() => instance = this;
 
@@ -158,6 +167,7 @@ public sealed class Tutorial : Behaviour
         fingerPointer.gameObject.SetActive(true);
         fingerPointer.KillTweens();
         var p = point.Value + new Vector2(offsetX * 100f, 0f);
+        fingerTarget = p;
         fingerPointer.TweenMove(new Vector3(p.X, p.Y, fingerPointer.Position.Z), FingerSeconds);
     }
 
