@@ -13,7 +13,7 @@ public sealed class LivingRoomTutorialScene : ISceneBuilder
 {
     /// <summary>The floor slot the walk-through dresses, and the arrow that reaches its lesson piece (the
     /// level-0 rug at the end of the slot's list).</summary>
-    public const string FloorSlot = "Object03", FloorArrow = "previous" + FloorSlot;
+    public const string FloorSlot = "Object03", FloorArrow = "previous" + FloorSlot, LessonPiece = "Cloud Rug";
 
     public string Name => Constants.TUTORIAL;
 
