@@ -11,6 +11,7 @@ using Wisp.Engine.UI;
 using Wisp.Game.Character;
 using Wisp.Game.Core;
 using Wisp.Game.Hud;
+using Wisp.Game.Layout;
 using Wisp.Game.Rooms;
 
 namespace Wisp.Game.Scenes;
@@ -93,6 +94,7 @@ public sealed class BathRoomScene : ISceneBuilder
         Side(side, "btnToilet", "ButtonMint", "RoomToiletRoom", 1, room.OnButton_Toilet);
         Side(side, "btnBrushing", "ButtonPink", "Toothbrush", 2, room.OnButton_Brushing);
         var sink = SinkButton(side, room);
+        AttentionGlint.OverControl("SinkGlint", sink.rectTransform!, 10f);
         var close = SceneKit.RoundButton("btnCloseShower", canvas.transform, "ButtonLilac", "Close", room.OnButton_CloseShower);
         close.rectTransform!.At(CloseX, CloseY, 150, 150);
         close.gameObject.SetActive(false);
@@ -285,6 +287,8 @@ public sealed class BathRoomScene : ISceneBuilder
         follower.touchCollider = box;
         follower._audioSource = Source(sponge.gameObject, BathSounds.Sponge);
         room.bubbleParticlesVFX = Bubbles(sponge.transform);
+        // In the shower only the soap glints: the sponge that raises it, the first time the shower opens.
+        AttentionGlint.OverPiece(FlashImage.SoapName, sponge, SpongeRest, new Vector2(220, 180));
         sponge.gameObject.SetActive(false);
         room.sponge = sponge.gameObject;
     }

@@ -44,7 +44,9 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.scaredClip = Core.Audio.AudioManager.instance?.scared;
 
         Furniture();
-        SceneKit.Sprite("GameTV", "Furniture/LivingRoom/Object04/Mint Game TV.svg", new Vector2(730, 1510), new Vector2(120, 214), GhostSortingOrder + 5);
+        var tv = SceneKit.Sprite("GameTV", "Furniture/LivingRoom/Object04/Mint Game TV.svg", new Vector2(730, 1510), new Vector2(120, 214), GhostSortingOrder + 5);
+        // The pieces a tap opens something with glint now and then.
+        AttentionGlint.OverPiece("GameTVGlint", tv, new Vector2(730, 1420), new Vector2(260, 230));
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
         room.characterToHide = ghost;
 
@@ -115,10 +117,15 @@ public sealed class LivingRoomScene : ISceneBuilder
                     GhostSortingOrder + (v.TryGetProperty("z", out var z) ? z.GetInt32() : -10), parent.transform);
                 // The first variant stands in the room until the furniture window picks another.
                 if (parent.transform.ChildCount > 1) r.gameObject.SetActive(false);
+                else if (group == "Picture") AttentionGlint.OverPiece("PictureGlint", r, Point(v.GetProperty("position")), new Vector2(300, 260));
             }
             var cobweb = room.GetProperty("Cobweb");
-            SceneKit.Sprite("Cobweb", "Rooms/LivingRoom/Cobweb.svg", Point(cobweb.GetProperty("position")),
+            var web = SceneKit.Sprite("Cobweb", "Rooms/LivingRoom/Cobweb.svg", Point(cobweb.GetProperty("position")),
                 Point(cobweb.GetProperty("pivot")), GhostSortingOrder - 40);
+            // It hangs in the corner, flush with the right edge of the view.
+            var corner = web.gameObject.AddComponent<Layout.DynamicObjectPositioning>();
+            corner.edge = Layout.DynamicObjectPositioning.Edge.rightEdge;
+            corner.offsetSize = Layout.DynamicObjectPositioning.OffsetSize.halfSize;
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
         {

@@ -40,6 +40,10 @@ public static class SceneRegistry
         // The splash leads a new player to position 1, the hatching scene, which ends in the tutorial's living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);
-        if (developerTools) Rooms.Utilities.DeveloperKeysHotKey.Install(scenes.KeptScene.world);
+        if (developerTools)
+        {
+            Rooms.Utilities.DeveloperKeysHotKey.Install(scenes.KeptScene.world);
+            Layout.ScreenshotTool.Install(scenes.KeptScene.world);
+        }
     }
 }
