@@ -55,6 +55,8 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.spiderWeb = web;
         room.webSwingPositions = swing;
         room.balloon_Pop = Balloon();
+        LivingRoomBall.Add(GhostSortingOrder + 30);
+        RoomDecorations.Clock(UI.CreateCanvas("WallCanvas", sortingOrder: 1).transform);
 
         var hud = RoomHud.Create(scene);
         var furnitureUtils = Game.Furniture.FurnitureUtils.Install(scene, hud, room: Constants.LIVINGROOM);
