@@ -234,6 +234,10 @@ public static partial class HudBuilder
             if (name == "soundButton") hud.soundButton = b.gameObject;
             if (name == "musicButton") hud.musicButton = b.gameObject;
         }
+        var note = k.Text("remindersNote", p, UIButtonHandler.RemindersNote, 28, 60, 1092, 780, 56);
+        note.raycastTarget = false;
+        note.gameObject.SetActive(false);
+        hud.remindersNote = note.gameObject;
         k.Slide(panel.gameObject, hiddenY, PanelSlideShown, dim);
         hud.settingsPanel = panel.gameObject;
     }
