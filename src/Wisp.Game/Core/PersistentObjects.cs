@@ -6,7 +6,7 @@ using Wisp.Game.Pet;
 namespace Wisp.Game.Core;
 
 /// <summary>
-/// The keepers that live for the whole run (energy, experience, reminder hints, music, ads). Every scene builder calls
+/// The keepers that live for the whole run (energy, experience, music, ads). Every scene builder calls
 /// <see cref="Ensure"/>: the first scene creates them, later scenes find them alive and add nothing.
 /// </summary>
 public static class PersistentObjects
@@ -18,7 +18,6 @@ public static class PersistentObjects
         if (!Component.Alive(EnergyHandler.instance)) new GameObject("EnergyHandler", inScene: kept).AddComponent<EnergyHandler>();
         if (!Component.Alive(XpLevel.instance)) new GameObject("XpLevel", inScene: kept).AddComponent<XpLevel>();
         if (!Component.Alive(AudioManager.instance)) AudioManager.Create(kept);
-        if (!Component.Alive(ReminderHints.instance)) new GameObject("ReminderHints", inScene: kept).AddComponent<ReminderHints>();
         if (!Component.Alive(AdvertisementManager.instance)) new GameObject("AdvertisementManager", inScene: kept).AddComponent<AdvertisementManager>();
     }
 }
