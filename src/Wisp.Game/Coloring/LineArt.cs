@@ -98,4 +98,41 @@ public sealed class LineArt
     }
 
     static byte Mix(int under, int over, int a) => (byte)((under * (255 - a) + over * a + 127) / 255);
+
+    /// <summary>
+    /// The canvas under a picture that holds the outline (a saved one): <see cref="Composite"/> taken back, written
+    /// into <paramref name="canvas"/>. Where the ink is, each channel becomes a value that the outline turns back into
+    /// exactly the saved one (of those, the one nearest the start picture's), so saving again gives the same pixels.
+    /// </summary>
+    public void Uncomposite(Texture saved, Texture canvas)
+    {
+        canvas.CopyFrom(saved);
+        if (outline == null || outline.width != saved.width || outline.height != saved.height) return;
+        var c = canvas.AsColor32();
+        var o = outline.AsColor32();
+        var s = start.AsColor32();
+        for (int i = 0; i < c.Length; i++)
+        {
+            int a = o[i].a;
+            if (a == 0) continue;
+            var p = c[i];
+            c[i] = new Color32(Under(p.r, o[i].r, a, s[i].r), Under(p.g, o[i].g, a, s[i].g), Under(p.b, o[i].b, a, s[i].b), s[i].a);
+        }
+        canvas.MarkChanged();
+    }
+
+    /// <summary>The channel value u nearest <paramref name="prefer"/> with Mix(u, over, a) = <paramref name="seen"/>;
+    /// when none gives it exactly (a picture not saved by the book), the one that comes closest.</summary>
+    static byte Under(int seen, int over, int a, int prefer)
+    {
+        // Mix rises with u: find the first u that reaches seen and the last that does not pass it.
+        int lo = 0, hi = 255;
+        while (lo < hi) { int m = (lo + hi) / 2; if (Mix(m, over, a) < seen) lo = m + 1; else hi = m; }
+        int first = lo;
+        lo = 0; hi = 255;
+        while (lo < hi) { int m = (lo + hi + 1) / 2; if (Mix(m, over, a) > seen) hi = m - 1; else lo = m; }
+        int last = lo;
+        if (Mix(first, over, a) == seen && Mix(last, over, a) == seen) return (byte)Math.Clamp(prefer, first, last);
+        return Math.Abs(Mix(first, over, a) - seen) <= Math.Abs(Mix(last, over, a) - seen) ? (byte)first : (byte)last;
+    }
 }
