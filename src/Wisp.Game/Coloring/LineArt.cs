@@ -11,13 +11,17 @@ namespace Wisp.Game.Coloring;
 public sealed class LineArt
 {
     public const int Width = 720, Height = 1200;
+    public const byte SoftEdge = 1, LineCore = 2;
     public static readonly Color32 Ink = new(0x3b, 0x2f, 0x4a);
 
     public int number { get; }
     public Texture start { get; }
     /// <summary>Null for the blank picture.</summary>
     public Texture? outline { get; }
-    /// <summary>One byte per pixel, non-zero where a line is; the fill never crosses these and bleeds a little under them.</summary>
+    /// <summary>
+    /// One byte per pixel, non-zero where a line is: <see cref="SoftEdge"/> where the ink touches a white pixel of the
+    /// start picture, <see cref="LineCore"/> on its black ones. The fill never crosses these and bleeds a little under them.
+    /// </summary>
     public byte[] walls { get; }
 
     LineArt(int number, Texture start, Texture? outline, byte[] walls)
@@ -58,12 +62,49 @@ public sealed class LineArt
                 int i = y * Width + x;
                 s[i] = cover >= 128 ? Color32.black : Color32.white;
                 o[i] = new Color32(Ink.r, Ink.g, Ink.b, (byte)cover);
-                walls[i] = (byte)(cover > 12 ? 1 : 0);
+                walls[i] = cover >= 128 ? LineCore : cover > 12 ? SoftEdge : (byte)0;
             }
         }
         start.MarkChanged();
         outline.MarkChanged();
+        MarkPockets(walls);
         return new LineArt(number, start, outline, walls);
+    }
+
+    /// <summary>Areas smaller than this are specks of paper amid the ink (the tip of a wedge between two lines).</summary>
+    public const int PocketSize = 32;
+
+    /// <summary>
+    /// Counts the specks of paper among the ink as soft edge: a fill never stops short of them, and no tap is
+    /// expected inside something that small.
+    /// </summary>
+    static void MarkPockets(byte[] walls)
+    {
+        var seen = new bool[walls.Length];
+        var area = new List<int>();
+        for (int s = 0; s < walls.Length; s++)
+        {
+            if (walls[s] != 0 || seen[s]) continue;
+            area.Clear();
+            area.Add(s);
+            seen[s] = true;
+            for (int k = 0; k < area.Count; k++)
+            {
+                int i = area[k], x = i % Width;
+                if (x > 0) Visit(i - 1);
+                if (x + 1 < Width) Visit(i + 1);
+                if (i >= Width) Visit(i - Width);
+                if (i + Width < walls.Length) Visit(i + Width);
+            }
+            if (area.Count < PocketSize) foreach (int i in area) walls[i] = SoftEdge;
+        }
+
+        void Visit(int i)
+        {
+            if (walls[i] != 0 || seen[i]) return;
+            seen[i] = true;
+            area.Add(i);
+        }
     }
 
     /// <summary>How dark a pixel is over white paper, 0..255.</summary>

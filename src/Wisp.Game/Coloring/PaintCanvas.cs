@@ -12,6 +12,10 @@ public sealed class PaintCanvas
     /// <summary>How far, in pixels, a fill spreads under the lines that bound it, so no pale seam shows at their soft edges.</summary>
     public const int BleedUnderLines = 4;
 
+    /// <summary>How far, in pixels, a fill follows a line's soft edge while it keeps the region's colour (into the
+    /// narrow tip where two lines meet), so no pale speck is left there.</summary>
+    public const int EdgeReach = 16;
+
     public LineArt art { get; }
     /// <summary>The picture shown and coloured; it is changed in place.</summary>
     public Texture texture { get; }
@@ -103,7 +107,7 @@ public sealed class PaintCanvas
         if (fill == Color32.black) return false;
         var step = history.Begin();
         int n = bucket.Fill(texture.AsPacked(), width, height, art.walls, x, y, fill.packed,
-            seedOnWall: true, bleed: BleedUnderLines, changes: step);
+            seedOnWall: true, bleed: BleedUnderLines, edgeReach: EdgeReach, changes: step);
         step.Finish();
         if (n > 0) texture.MarkChanged();
         return true;
@@ -132,41 +136,57 @@ public sealed class PaintCanvas
             step?.Finish();
             return;
         }
-        int bw = x1 - x0 + 1, bh = y1 - y0 + 1;
         var px = texture.AsPacked();
-        if (step != null)
+        if (step == null)
         {
-            if (strokeBefore.Length < bw * bh) strokeBefore = new int[Math.Max(bw * bh, strokeBefore.Length * 2)];
-            for (int r = 0; r < bh; r++) px.Slice((y0 + r) * width + x0, bw).CopyTo(strokeBefore.AsSpan(r * bw, bw));
+            foreach (var d in dabs) StampDab(d.x, d.y, d.radius, d.color);
+            texture.MarkChanged();
+            return;
         }
-        foreach (var d in dabs) StampDab(d.x, d.y, d.radius, d.color);
-        texture.MarkChanged();
-        if (step == null) return;
-        for (int r = 0; r < bh; r++)
+        // Band by band of rows: keep the band as it was, stamp every dab into it, and note the pixels that changed.
+        int bw = x1 - x0 + 1;
+        if (strokeBefore.Length < bw * StrokeBand) strokeBefore = new int[width * StrokeBand];
+        for (int top = y0; top <= y1; top += StrokeBand)
         {
-            var now = px.Slice((y0 + r) * width + x0, bw);
-            ReadOnlySpan<int> before = strokeBefore.AsSpan(r * bw, bw);
-            int i = 0;
-            while (i < bw)
+            int bottom = Math.Min(y1, top + StrokeBand - 1);
+            for (int r = top; r <= bottom; r++) px.Slice(r * width + x0, bw).CopyTo(strokeBefore.AsSpan((r - top) * bw, bw));
+            foreach (var d in dabs) StampDab(d.x, d.y, d.radius, d.color, top, bottom);
+            for (int r = top; r <= bottom; r++)
             {
-                i += now.Slice(i).CommonPrefixLength(before.Slice(i));
-                if (i >= bw) break;
-                step.Add((y0 + r) * width + x0 + i, before[i]);
-                i++;
+                int rowStart = r * width + x0;
+                var now = px.Slice(rowStart, bw);
+                ReadOnlySpan<int> before = strokeBefore.AsSpan((r - top) * bw, bw);
+                int i = 0;
+                while (i < bw)
+                {
+                    i += now.Slice(i).CommonPrefixLength(before.Slice(i));
+                    if (i >= bw) break;
+                    step.Add(rowStart + i, before[i]);
+                    i++;
+                }
             }
         }
         step.Finish();
+        texture.MarkChanged();
     }
+
+    /// <summary>Rows a stroke's bake works on at a time, so its scratch copy stays small however big the stroke.</summary>
+    const int StrokeBand = 32;
 
     (int x0, int y0, int x1, int y1) DabBox(float cx, float cy, float radius) => (
         Math.Max(0, (int)MathF.Floor(cx - radius - 1)), Math.Max(0, (int)MathF.Floor(cy - radius - 1)),
         Math.Min(width - 1, (int)MathF.Ceiling(cx + radius + 1)), Math.Min(height - 1, (int)MathF.Ceiling(cy + radius + 1)));
 
     /// <summary>Paints one soft round dab centred on a point (pixels, fractions allowed). Call <see cref="Texture.MarkChanged"/> after a batch.</summary>
-    public void StampDab(float cx, float cy, float radius, Color32 color)
+    public void StampDab(float cx, float cy, float radius, Color32 color) => StampDab(cx, cy, radius, color, 0, height - 1);
+
+    /// <summary>The part of a dab within rows <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    void StampDab(float cx, float cy, float radius, Color32 color, int top, int bottom)
     {
         if (!(radius > 0f)) return;
         var (x0, y0, x1, y1) = DabBox(cx, cy, radius);
+        y0 = Math.Max(y0, top);
+        y1 = Math.Min(y1, bottom);
         var px = texture.AsColor32();
         for (int y = y0; y <= y1; y++)
         {

@@ -10,7 +10,7 @@ namespace Wisp.Game.Coloring;
 public sealed class RegionFill
 {
     PointRing queue = new(4096);
-    IntList rim = new(4096), level = new(4096), nextLevel = new(4096), touched = new(4096);
+    IntList rim = new(4096), level = new(4096), nextLevel = new(4096), core = new(4096), touched = new(4096);
     byte[] marks = Array.Empty<byte>();
 
     // The fill under way.
@@ -29,14 +29,16 @@ public sealed class RegionFill
 
     /// <summary>
     /// Fills the region of the pixel (<paramref name="x"/>, <paramref name="y"/>) with <paramref name="fill"/>.
-    /// <paramref name="walls"/> is one byte a pixel, non-zero where the fill may not go (may be empty: no walls).
+    /// <paramref name="walls"/> is one byte a pixel, non-zero where the fill may not go (may be empty: no walls), and
+    /// <see cref="LineArt.LineCore"/> on the core of a line.
     /// A seed on a wall fills nothing unless <paramref name="seedOnWall"/>: then the wall pixels of the seed's colour
     /// joined to it are filled, and so is every region they touch (a tap on a line's soft edge fills the area it
-    /// borders). <paramref name="bleed"/> is how many pixels deep the colour goes into the walls from the region.
+    /// borders). <paramref name="bleed"/> is how many pixels deep the colour goes under the lines from the region, and
+    /// <paramref name="edgeReach"/> how far along a line's soft edge it follows pixels still of the region's colour.
     /// Each pixel changed is written to <paramref name="changes"/> with the value it had. Returns the pixels filled.
     /// </summary>
     public int Fill(Span<int> pixels, int w, int h, ReadOnlySpan<byte> walls, int x, int y, int fill,
-        bool seedOnWall = false, int bleed = 0, PixelPatch? changes = null)
+        bool seedOnWall = false, int bleed = 0, int edgeReach = 0, PixelPatch? changes = null)
     {
         filled = bled = 0;
         if ((uint)x >= (uint)w || (uint)y >= (uint)h || pixels.Length != w * h) return 0;
@@ -64,7 +66,7 @@ public sealed class RegionFill
         else queue.Enqueue(x, y);
 
         Spans(pixels, walls, collectRim: bleed > 0 && hasWalls);
-        if (bleed > 0 && hasWalls) Bleed(pixels, walls, bleed);
+        if (bleed > 0 && hasWalls) Bleed(pixels, walls, bleed, edgeReach);
         foreach (int i in touched.AsSpan()) marks[i] = 0;
         touched.Clear();
         record = null;
@@ -97,7 +99,7 @@ public sealed class RegionFill
             queue.Enqueue(i - y * width, y);
             return;
         }
-        if (marks[i] != 0) return;
+        if (marks[i] != 0 || walls[i] == LineArt.LineCore) return;
         Take(px, i);
         level.Add(i);
     }
@@ -198,57 +200,100 @@ public sealed class RegionFill
     }
 
     /// <summary>
-    /// Gives the colour to the wall pixels up to <paramref name="depth"/> steps (through walls) from the region's rim.
-    /// Only the rim is visited, never the region's box.
+    /// Gives the colour to the pixels under the lines beside the region, visiting only its rim, never its box. The
+    /// soft edge is walked first: every edge pixel up to <paramref name="depth"/> steps from the region, and further on,
+    /// up to <paramref name="edgeReach"/> steps, those still of the region's colour (the tip of a wedge between two
+    /// lines, which the plain rule counts as the region's). From the region and its edge the colour then goes
+    /// <paramref name="depth"/> pixels into the lines' cores, and never out of a core again, so the far side of a thin
+    /// line keeps its own colour.
     /// </summary>
-    void Bleed(Span<int> px, ReadOnlySpan<byte> walls, int depth)
+    void Bleed(Span<int> px, ReadOnlySpan<byte> walls, int depth, int edgeReach)
     {
         level.Clear();
+        core.Clear();
         foreach (int i in rim.AsSpan())
         {
             if (marks[i] != 0) continue;
             marks[i] = 1;
             touched.Add(i);
-            level.Add(i);
+            (walls[i] == LineArt.LineCore ? core : level).Add(i);
         }
         int w = width, n = width * height;
+        for (int d = 1; level.Count > 0; d++)
+        {
+            nextLevel.Clear();
+            bool further = d < Math.Max(depth, edgeReach);
+            foreach (int i in level.AsSpan())
+            {
+                Colour(px, i);
+                if (!further) continue;
+                int x = i % w;
+                if (x > 0) AlongEdge(px, walls, i - 1, d + 1, depth);
+                if (x + 1 < w) AlongEdge(px, walls, i + 1, d + 1, depth);
+                if (i >= w) AlongEdge(px, walls, i - w, d + 1, depth);
+                if (i + w < n) AlongEdge(px, walls, i + w, d + 1, depth);
+            }
+            (level, nextLevel) = (nextLevel, level);
+        }
+        (level, core) = (core, level);
         for (int d = 1; d <= depth && level.Count > 0; d++)
         {
             nextLevel.Clear();
-            byte mark = (byte)(d + 1);
             foreach (int i in level.AsSpan())
             {
-                int old = px[i];
-                if (old != color)
-                {
-                    record?.Add(i, old);
-                    px[i] = color;
-                    bled++;
-                    filled++;
-                }
+                Colour(px, i);
                 if (d == depth) continue;
                 int x = i % w;
-                if (x > 0) Reach(walls, i - 1, mark);
-                if (x + 1 < w) Reach(walls, i + 1, mark);
-                if (i >= w) Reach(walls, i - w, mark);
-                if (i + w < n) Reach(walls, i + w, mark);
+                if (x > 0) IntoCore(walls, i - 1);
+                if (x + 1 < w) IntoCore(walls, i + 1);
+                if (i >= w) IntoCore(walls, i - w);
+                if (i + w < n) IntoCore(walls, i + w);
             }
             (level, nextLevel) = (nextLevel, level);
         }
         if (bled > 0)
         {
-            // The bleed reaches at most its depth past the spans' box.
-            minX = Math.Max(0, minX - depth);
-            minY = Math.Max(0, minY - depth);
-            maxX = Math.Min(width - 1, maxX + depth);
-            maxY = Math.Min(height - 1, maxY + depth);
+            int reach = depth + Math.Max(depth, edgeReach);
+            minX = Math.Max(0, minX - reach);
+            minY = Math.Max(0, minY - reach);
+            maxX = Math.Min(width - 1, maxX + reach);
+            maxY = Math.Min(height - 1, maxY + reach);
         }
     }
 
-    void Reach(ReadOnlySpan<byte> walls, int i, byte mark)
+    void Colour(Span<int> px, int i)
     {
-        if (walls[i] == 0 || marks[i] != 0) return;
-        marks[i] = mark;
+        int old = px[i];
+        if (old == color) return;
+        record?.Add(i, old);
+        px[i] = color;
+        bled++;
+        filled++;
+    }
+
+    /// <summary>A neighbour of an edge pixel at step <paramref name="d"/>: more edge to walk, or a core to bleed into.</summary>
+    void AlongEdge(Span<int> px, ReadOnlySpan<byte> walls, int i, int d, int depth)
+    {
+        if (marks[i] != 0) return;
+        byte wall = walls[i];
+        if (wall == 0) return;
+        if (wall == LineArt.LineCore)
+        {
+            marks[i] = 1;
+            touched.Add(i);
+            core.Add(i);
+            return;
+        }
+        if (d > depth && px[i] != reference) return;
+        marks[i] = 1;
+        touched.Add(i);
+        nextLevel.Add(i);
+    }
+
+    void IntoCore(ReadOnlySpan<byte> walls, int i)
+    {
+        if (marks[i] != 0 || walls[i] != LineArt.LineCore) return;
+        marks[i] = 1;
         touched.Add(i);
         nextLevel.Add(i);
     }
