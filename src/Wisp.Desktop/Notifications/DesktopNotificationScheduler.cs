@@ -8,7 +8,8 @@ namespace Wisp.Desktop.Notifications;
 /// Reminders on the desktop. Every schedule goes into reminders.json. While the game runs, due reminders are
 /// posted through the session's notification service (notify-send). When the game closes, the ones still
 /// pending become per-user systemd timers (one unit per id, replaced when rescheduled) where a user systemd
-/// exists. Texts are passed as separate arguments: no shell ever sees them.
+/// exists. Texts are passed as separate arguments (no shell ever sees them), escaped so that systemd's own
+/// expansion leaves them as they are (<see cref="SystemdText"/>).
 /// </summary>
 public sealed class DesktopNotificationScheduler : INotificationScheduler, IFrameSystem
 {
@@ -61,9 +62,7 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler, IFram
         {
             CancelTimer(r.id);
             var seconds = Math.Max(1, (int)Math.Ceiling((r.dueLocal - now()).TotalSeconds));
-            var ok = Run("systemd-run", "--user", "--quiet", "--collect", $"--unit={UnitPrefix}{r.id}",
-                $"--on-active={seconds}s", "--timer-property=AccuracySec=5s",
-                "notify-send", $"--app-name={appName}", "--", r.title, r.text);
+            var ok = Run("systemd-run", SystemdText.ReminderTimerArguments($"{UnitPrefix}{r.id}", seconds, appName, r.title, r.text));
             Log.Info(ok ? $"Reminders: timer {UnitPrefix}{r.id} set for {seconds} s" : $"Reminders: could not set timer {r.id}");
         }
     }

@@ -23,8 +23,15 @@ public class MemorySettingsStore : ISettingsStore
         Changed();
     }
 
+    /// <summary>NaN and infinity have no place in a save (JSON cannot hold them): the value is refused, the old
+    /// one kept, and the refusal logged once per key.</summary>
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            Wisp.Engine.Core.Log.WarnOnce("settings-nonfinite:" + key, $"Settings: refused to store {value} under '{key}'; the old value stays");
+            return;
+        }
         if (data.floats.TryGetValue(key, out var old) && old.Equals(value)) return;
         data.RemoveEverywhere(key);
         data.floats[key] = value;
