@@ -11,12 +11,12 @@ namespace Wisp.Game.Pet;
 public static class CoinBalance
 {
     /// <summary>The balance plus <paramref name="value"/>, kept within 0..int.MaxValue.</summary>
-    public static int Sum(int balance, long value) => (int)Math.Clamp(balance + value, 0L, int.MaxValue);
+    public static int Sum(int balance, int value) => (int)Math.Clamp((long)balance + value, 0L, int.MaxValue);
 
     public static int Read() => Math.Max(0, Settings.GetInt(Constants.COINS));
 
     /// <summary>Adds to the stored balance and returns the new one.</summary>
-    public static int Add(long value)
+    public static int Add(int value)
     {
         var after = Sum(Read(), value);
         Settings.SetInt(Constants.COINS, after);
