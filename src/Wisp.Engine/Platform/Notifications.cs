@@ -76,15 +76,11 @@ public sealed class ReminderBook
 
     void Load()
     {
-        if (file == null || !(File.Exists(file) || Directory.Exists(file))) return;
+        if (file == null || !(File.Exists(file) || Directory.Exists(file) || new FileInfo(file).LinkTarget != null)) return;
         JsonDocument doc;
         try
         {
-            if (Directory.Exists(file)) throw new IOException("a directory stands in its place");
-            var info = new FileInfo(file);
-            if (info.Length == 0) throw new IOException("it is empty");
-            if (info.Length > MaxFileBytes) throw new IOException($"it is {info.Length} bytes, far too large");
-            doc = JsonDocument.Parse(File.ReadAllText(file));
+            doc = JsonDocument.Parse(Wisp.Engine.Storage.SavedFile.ReadText(file, MaxFileBytes));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

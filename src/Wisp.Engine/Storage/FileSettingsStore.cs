@@ -105,13 +105,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         if (!Exists(file)) return ReadResult.Missing;
         try
         {
-            if (Directory.Exists(file)) return Unreadable(file, "a directory stands in its place");
-            var info = new FileInfo(file);
-            if (!info.Exists) return Unreadable(file, "it is a link to nothing");
-            // Empty, a device or a pipe (all show no length): nothing to read, and a pipe would block the start.
-            if (info.Length == 0) return Unreadable(file, "it is empty");
-            if (info.Length > MaxFileBytes) return Unreadable(file, $"it is {info.Length} bytes, far too large");
-            var loaded = SettingsLoader.Load(File.ReadAllText(file));
+            var loaded = SettingsLoader.Load(SavedFile.ReadText(file, MaxFileBytes));
             foreach (var repair in loaded.Repairs) Log.Warn($"Settings: {file}: {repair}");
             result = loaded.Data;
             return ReadResult.Loaded;
