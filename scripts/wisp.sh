@@ -8,6 +8,8 @@ cd "$(dirname "$0")/.."
 
 APT_PACKAGES=(fontconfig fonts-comfortaa fonts-quicksand fonts-dejavu-core libgl1 libgl1-mesa-dri libegl1 \
   libopenal1 libsdl2-2.0-0 libnotify-bin xvfb xauth imagemagick pulseaudio-utils)
+# What the tests and CI's real-window checks drive the game with.
+TEST_PACKAGES=(xdotool openbox x11-utils procps)
 
 as_root() {
   if [ "$(id -u)" -eq 0 ]; then "$@"; else sudo "$@"; fi
@@ -19,7 +21,7 @@ can_be_root() {
 
 install_packages() {
   local missing=()
-  for p in "${APT_PACKAGES[@]}"; do
+  for p in "$@"; do
     dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
   done
   if [ ${#missing[@]} -gt 0 ]; then
@@ -43,7 +45,7 @@ check_dotnet() {
 
 cmd="${1:-play}"
 shift || true
-install_packages
+if [ "$cmd" = test ]; then install_packages "${APT_PACKAGES[@]}" "${TEST_PACKAGES[@]}"; else install_packages "${APT_PACKAGES[@]}"; fi
 check_dotnet
 dotnet restore Wisp.sln --verbosity quiet
 
