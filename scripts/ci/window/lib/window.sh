@@ -6,8 +6,9 @@
 #   window_start [ARGS...]       starts the game windowed (WM: env WISP_WM=openbox|none, default none)
 #   vtap X Y / vdown X Y / vmove X Y / vup / vdrag X1 Y1 X2 Y2 [STEPS]   absolute pointer, reference coordinates
 #   vmove_rel DX DY              relative pointer move, in reference pixels
+#   window_shot NAME / window_band NAME Y1 Y2 / shots_differ A B   screen grabs and how much two differ
 #   setting_int KEY / setting_float KEY   a value from settings.json (empty when missing)
-#   window_quit                  closes the window and waits for the game to exit (it saves on the way out)
+#   window_quit                  asks the game to close (SIGTERM), waits; its exit status lands in $WSTATUS
 #   fail MESSAGE / ok            print the one result line and exit
 # Env: WISP_DLL (the game's dll), WISP_KEEP=1 keeps the data dir.
 
@@ -183,7 +184,8 @@ wait_log() {
 
 window_quit() {
   [ -n "$WPID" ] || return 0
-  xdotool windowclose "$WID" >/dev/null 2>&1 || kill -TERM "$WPID" 2>/dev/null
+  # SIGTERM, as a session logout sends (xdotool's windowclose destroys the window under the game's feet).
+  kill -TERM "$WPID" 2>/dev/null
   local i
   for i in $(seq 100); do kill -0 "$WPID" 2>/dev/null || break; sleep 0.1; done
   if kill -0 "$WPID" 2>/dev/null; then kill -TERM "$WPID" 2>/dev/null; sleep 2; fi
@@ -192,4 +194,14 @@ window_quit() {
   WPID=""
 }
 
-window_shot() { command -v import >/dev/null && import -window root "$WSHOTS/$1.png" 2>/dev/null; }
+window_shot() { import -window root "$WSHOTS/$1.png" 2>/dev/null; }
+
+# A band of the screen, rows Y1..Y2 of the reference frame across the window, as WSHOTS/NAME.png.
+window_band() {
+  local y1 y2
+  y1=$(sy "$2"); y2=$(sy "$3")
+  import -window root -crop "$(sx 1080)x$((y2 - y1))+$(sx 0)+$y1" +repage "$WSHOTS/$1.png" 2>/dev/null
+}
+
+# How many pixels of two shots differ (beyond a little colour noise).
+shots_differ() { compare -metric AE -fuzz 8% "$WSHOTS/$1.png" "$WSHOTS/$2.png" null: 2>&1 | sed 's/[^0-9].*//'; }
