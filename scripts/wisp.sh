@@ -13,7 +13,8 @@ APP_ID=net.wisppet.Wisp
 PLAY_PACKAGES=(fontconfig fonts-comfortaa fonts-quicksand fonts-dejavu-core libgl1 libgl1-mesa-dri libegl1 \
   libopenal1 libsdl2-2.0-0 libnotify-bin libfluidsynth3 fluid-soundfont-gm)
 # What the tests and the real-window checks need beside that.
-TEST_PACKAGES=(xvfb xauth imagemagick pulseaudio-utils xdotool openbox x11-utils appstream desktop-file-utils libgtk-3-bin)
+TEST_PACKAGES=(xvfb xauth imagemagick pulseaudio-utils xdotool openbox x11-utils procps appstream desktop-file-utils \
+  libgtk-3-bin)
 
 as_root() {
   if [ "$(id -u)" -eq 0 ]; then "$@"; else sudo "$@"; fi

@@ -10,7 +10,7 @@ namespace Wisp.Desktop;
 
 /// <summary>
 /// The desktop game. Exit statuses: 0 done, 1 the game failed, 2 bad arguments or a script that cannot run,
-/// 3 a script's scene expectation failed.
+/// 3 a script's scene expectation failed, 4 another Wisp is already running on the same data directory.
 /// </summary>
 public static class Program
 {
@@ -70,9 +70,19 @@ public static class Program
             return 2;
         }
 
+        // Before the log: a second game must not even turn the first one's log over.
+        using var instance = DataDirectoryLock.TryAcquire(dataDir, out var locked, out var lockProblem);
+        if (locked == DataDirectoryLock.Result.HeldByAnother)
+        {
+            AlreadyRunning.Tell(dataDir, notify: script == null && !options.Headless);
+            return AlreadyRunning.ExitCode;
+        }
+
         var stateDir = XdgDirectories.State(options.DataDir, Environment.GetEnvironmentVariable);
         using var log = new DesktopLog(stateDir);
         log.Install();
+        if (lockProblem != null)
+            Log.Warn($"Cannot lock the data directory ({lockProblem}); a second game started on it would not be stopped");
         Log.Info($"Wisp {AboutInfo.Version} starting: data in {dataDir}{(script != null ? $", script {script.Source}" : "")}{(options.Headless ? ", headless" : "")}");
 
         // Under a script, wall time moves with the frames only (and with "clock +MINUTES").
