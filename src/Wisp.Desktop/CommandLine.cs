@@ -19,6 +19,7 @@ public sealed class CommandLine
         "  --screenshots DIR   where the script's 'shot NAME' writes NAME.png\n" +
         "  --data-dir DIR      where settings and pictures live (else $WISP_DATA_DIR, else $XDG_DATA_HOME/wisp)\n" +
         "  --seed N            fixes the game's randomness\n" +
+        "  --export-sounds DIR writes every sound as a WAV file, and a loudness table\n" +
         "  --help              this text";
 
     /// <summary>Parses the arguments; on a bad one returns null and a message for the player.</summary>

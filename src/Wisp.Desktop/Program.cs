@@ -13,7 +13,7 @@ namespace Wisp.Desktop;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => Audio.AudioCheck.TryRun(args) ?? Run(args);
+    public static int Main(string[] args) => Audio.AudioCheck.TryRun(args) ?? Audio.SoundExport.TryRun(args) ?? Run(args);
 
     /// <summary>Runs the game; <paramref name="beforeFirstScene"/> lets a tool add scenes or services first.</summary>
     public static int Run(string[] args, Action<World>? beforeFirstScene = null)
@@ -58,6 +58,9 @@ public static class Program
             Console.Error.WriteLine($"wisp: cannot use the data directory '{dataDir}': {e.Message}");
             return 2;
         }
+
+        // Rendered music and instruments are kept with the other rebuildable files.
+        Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = CacheDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
 
         using var log = new DesktopLog(dataDir);
         log.Install();

@@ -46,7 +46,7 @@ internal static class ShooterSounds
             {
                 var tape = new Tape(seconds, SoundBank.Rate, loop, name.Length * 7919 + 17);
                 draw(tape);
-                made[name] = loop ? tape.ToClip(name, 0.6f, 0.11f) : tape.ToClip(name, 0.85f, 0.2f);
+                made[name] = tape.ToClip(name, loop ? SoundKind.Music : SoundKind.Effect);
             }
             catch (Exception e)
             {
