@@ -182,7 +182,7 @@ static class CareSounds
         double len = t.Seconds;
         double brush = len - 0.6;
         var n = new Noise(NoiseColor.White, 29);
-        var bristles = Biquad.High(4200, t.rate, 0.9);
+        var bristles = Biquad.High(5000, t.rate, 0.9);
         var froth = Biquad.Band(700, 1.8, t.rate);
         var foam = new Noise(NoiseColor.Pink, 31);
         t.Add(0, brush, s =>
@@ -192,9 +192,9 @@ static class CareSounds
             double edge = Math.Min(1, s / 0.08) * Math.Min(1, (brush - s) / 0.12);
             // The foam's slosh swells at each turn of the stroke, where the brush is slowest.
             double slosh = 1 - scrub;
-            return (float)((bristles.Process(n.Next()) * scrub * 0.9 + froth.Process(foam.Next()) * (0.5 + 1.6 * slosh)) * edge);
+            return (float)((bristles.Process(n.Next()) * scrub * 1.4 + froth.Process(foam.Next()) * (0.15 + 0.6 * slosh)) * edge);
         });
-        for (int k = 0; k < 34; k++) Sfx.Pop(t, 0.1 + t.Random(0, brush - 0.2), t.Random(500, 1400), t.Random(0.12f, 0.28f), 0.025);
+        for (int k = 0; k < 34; k++) Sfx.Pop(t, 0.1 + t.Random(0, brush - 0.2), t.Random(1600, 3200), t.Random(0.08f, 0.18f), 0.02);
         Sfx.Splash(t, brush + 0.02, 0.35, 0.35f, drops: 5);
         Sfx.Twinkle(t, len - 0.3, Hz("E7"), 0.25f);
     }

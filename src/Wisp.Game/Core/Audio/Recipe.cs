@@ -30,10 +30,10 @@ static class SoundLevels
     /// <summary>Integrated loudness each kind is mastered to (LUFS, measured as the mono clip it is).</summary>
     public static double TargetLufs(SoundKind kind) => kind switch
     {
-        SoundKind.Music => -25,
+        SoundKind.Music => -26,
         SoundKind.Soft => -18,
         SoundKind.Performance => -18,
-        SoundKind.Baby => -16.5,
+        SoundKind.Baby => -17.5,
         SoundKind.Voice => -15.5,
         SoundKind.Ambience => -20.5,
         _ => -17,

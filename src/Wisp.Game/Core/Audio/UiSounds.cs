@@ -92,7 +92,7 @@ static class UiSounds
     }
 
     /// <summary>Applause: a handful of people clapping, each at their own steady pace: dry, separate claps (the
-    /// flat of the hands, a hollow body of 600 to 1500 Hz), a quick swell and a slow thinning out. No crowd hiss,
+    /// flat of the hands, a hollow body of 500 to 1200 Hz), a quick swell and a slow thinning out. No crowd hiss,
     /// so it reads as hands, not as noise.</summary>
     static void Applause(Tape t)
     {
@@ -100,7 +100,7 @@ static class UiSounds
         for (int person = 0; person < 7; person++)
         {
             double pace = t.Random(0.17f, 0.26f);          // seconds between one person's claps
-            double body = t.Random(600f, 1500f);           // each pair of hands has its own hollow
+            double body = t.Random(500f, 1200f);           // each pair of hands has its own hollow
             double start = t.Random(0f, 0.25f);
             double stop = len - t.Random(0.2f, 0.9f);
             for (double at = start; at < stop; at += pace * t.Random(0.92f, 1.08f))
@@ -126,7 +126,7 @@ static class UiSounds
         {
             float x = noise.Next();
             double attack = Math.Min(1, i / (0.0008 * t.rate));
-            if (!w.Put((hollow.Process(x) * 1.8 + 0.35 * slap.Process(x)) * e * attack * level)) break;
+            if (!w.Put((hollow.Process(x) * 1.8 + 0.12 * slap.Process(x)) * e * attack * level)) break;
             e *= k;
         }
     }
