@@ -33,7 +33,7 @@ public static class SoundExport
             Console.Error.WriteLine($"wisp: cannot write to '{dir}': {e.Message}");
             return 2;
         }
-        SoundFontRenders.cacheDirectory = CacheDirectory.Resolve(dataDir, Environment.GetEnvironmentVariable);
+        SoundFontRenders.cacheDirectory = XdgDirectories.Cache(dataDir, Environment.GetEnvironmentVariable);
         var watch = Stopwatch.StartNew();
         var bank = SoundBank.Build();
         bank.Rendering?.Wait();

@@ -1,6 +1,5 @@
 using Wisp.Engine.Audio;
 using Wisp.Engine.Audio.Fluid;
-using Wisp.Engine.Storage;
 
 namespace Wisp.Tests.Engine.Audio;
 
@@ -66,22 +65,5 @@ public class NoteScoreTests
         Assert.False(SoundFontSynth.CanRender("/nonexistent/none.sf2", out var why));
         Assert.NotEmpty(why);
         Assert.Null(SoundFontSynth.Open("/nonexistent/none.sf2"));
-    }
-}
-
-public class CacheDirectoryTests
-{
-    [Theory]
-    [InlineData(null, null, null, null, "/home/p/.cache/wisp")]
-    [InlineData(null, "/x/cache", null, null, "/x/cache/wisp")]
-    [InlineData("/d", null, null, null, "/d/cache")]
-    [InlineData(null, null, "/env/data", null, "/env/data/cache")]
-    [InlineData("/d", "/x/cache", null, null, "/x/cache/wisp")]
-    [InlineData("/d", "/x/cache", null, "/own", "/own")]
-    [InlineData(null, "relative/cache", null, null, "/home/p/.cache/wisp")]
-    public void Cache_goes_where_it_was_asked_and_a_chosen_data_dir_keeps_it(string? dataDir, string? xdg, string? wispData, string? wispCache, string expected)
-    {
-        var env = new Dictionary<string, string?> { ["HOME"] = "/home/p", ["XDG_CACHE_HOME"] = xdg, ["WISP_DATA_DIR"] = wispData, ["WISP_CACHE_DIR"] = wispCache };
-        Assert.Equal(expected, CacheDirectory.Resolve(dataDir, k => env.GetValueOrDefault(k)));
     }
 }
