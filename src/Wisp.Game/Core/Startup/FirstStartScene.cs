@@ -95,10 +95,13 @@ public sealed class FirstStartScene : Behaviour
         }
     }
 
-    /// <summary>Sound effects play only while the player's sound switch is on.</summary>
+    /// <summary>Sound effects play only while the player's sound switch is on. The scene may have been built
+    /// before the sound bank was ready: the clip is then looked up now, by the source's name.</summary>
     static void PlayEffect(AudioSource? source)
     {
         if (source == null || Settings.GetInt(Constants.SOUND) != 1) return;
+        source.clip ??= StartupSounds.Clip(source.gameObject.name);
+        if (source.clip == null) return;
         source.Play();
     }
 }
