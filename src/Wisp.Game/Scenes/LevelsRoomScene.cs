@@ -56,6 +56,10 @@ public sealed class LevelsRoomScene : ISceneBuilder
         marker.rectTransform.pivot = new Vector2(1f, 0.5f); // it stands at the left of its level's badge
         map.miniPlayer = marker.rectTransform;
         map.blockTemplate = (parent, first) => Block(parent, first, room);
+        var centring = view.gameObject.AddComponent<Layout.ScrollRectEnsureVisible>();
+        centring.scrollRect = view;
+        centring.content = content;
+        centring.levels = () => map.xpLevels;
         return map;
     }
 
