@@ -328,6 +328,7 @@ public static partial class HudBuilder
     static void BuildLoadingOverlay(Kit k, UIButtonHandler hud, RectTransform parent)
     {
         var overlay = k.Image("LoadingRaycaster", parent, "LoadingBackdrop", 0, 0, 1080, 1920);
+        overlay.gameObject.AddComponent<ModalLayer>();
         var o = overlay.rectTransform!;
         var track = k.Image("LoadingBar", o, "LoadingBarTrack", 220, 1100, 640, 70);
         track.raycastTarget = false;

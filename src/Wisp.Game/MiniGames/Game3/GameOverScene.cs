@@ -86,13 +86,14 @@ public sealed class GameOverScene : Behaviour
     public void OnButtonHome() => Leave(MINI_GAME_3_MENU_SCENE);
     public void OnButtonPlay() => Leave(MINI_GAME_3_LOADING_SCENE);
 
-    public void ShowAdvertisement() => AdvertisementManager.instance?.ShowMiniGame3Interstitial();
+    public void ShowAdvertisement() => ShowAdvertisement(playAgain: false);
+    void ShowAdvertisement(bool playAgain) => AdvertisementManager.instance?.ShowMiniGame3Interstitial(playAgain);
 
     void Leave(string scene)
     {
         Tap();
         SaveName();
-        ShowAdvertisement();
+        ShowAdvertisement(playAgain: scene == MINI_GAME_3_LOADING_SCENE);
         World.Current?.Scenes.LoadScene(scene);
     }
 
