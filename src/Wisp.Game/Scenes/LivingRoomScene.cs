@@ -336,6 +336,7 @@ public sealed class LivingRoomScene : ISceneBuilder
             img.transform.LocalEulerAngles = new Vector3(0, 0, rotation);
             var prize = img.gameObject.AddComponent<Prize>();
             prize.reward = reward;
+            if (reward == Reward.lunchbox) prize.foodList = Prize.CatalogueFoods();
             prizes[k] = prize;
         }
         doc?.Dispose();
