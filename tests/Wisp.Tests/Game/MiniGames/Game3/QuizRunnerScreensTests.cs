@@ -136,6 +136,24 @@ public class QuizRunnerMenuTests
     }
 
     [Fact]
+    public void One_Escape_closes_an_ad_over_the_menu_and_does_not_also_leave_it()
+    {
+        using var r = new RunnerGame(MINI_GAME_3_MENU_SCENE, before: g => Wisp.Tests.Game.Ads.Ads.On(g));
+        Wisp.Tests.Game.Ads.Ads.Ready(r.game);
+        Wisp.Game.Ads.AdvertisementManager.instance!.ShowMiniGamesExitInterstitial();
+        Assert.True(Wisp.Tests.Game.Ads.Ads.Card.isShowing);
+        r.game.Input.KeyDown("Escape");
+        r.game.Step();
+        r.game.Input.KeyUp("Escape");
+        r.game.Step(3);
+        Assert.False(Wisp.Tests.Game.Ads.Ads.Card.isShowing);
+        Assert.Equal(MINI_GAME_3_MENU_SCENE, r.Scene);
+        r.game.Input.KeyDown("Escape");       // the next press is the menu's
+        r.game.Step(3);
+        Assert.Equal(Constants.MINIGAMES, r.Scene);
+    }
+
+    [Fact]
     public void The_sound_switch_is_stored_at_once_and_shows_its_state()
     {
         using var r = new RunnerGame(MINI_GAME_3_MENU_SCENE);
