@@ -102,7 +102,11 @@ public sealed class GameOverScene : Behaviour
     {
         if (nameSaved) return;
         keyboard?.Close();
-        if (nameText != null && nameText.text.Length == DefaultName.Length) nameText.text = UnknownName;
+        if (nameText != null)
+        {
+            nameText.text = nameText.text.TrimEnd(); // "Cowboy  " with nothing typed after it is untouched
+            if (nameText.text.Length == DefaultName.Length) nameText.text = UnknownName;
+        }
         var s = scoreText?.text ?? score.ToString(CultureInfo.InvariantCulture);
         if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed))
         {

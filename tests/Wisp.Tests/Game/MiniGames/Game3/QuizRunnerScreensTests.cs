@@ -86,6 +86,38 @@ public class QuizRunnerGameOverTests
         Assert.True(r.StepUntil(() => r.Scene == MINI_GAME_3_GAME_SCENE, 1f));
     }
 
+    [Theory]
+    [InlineData("Zoë Жук 中文", "Cowboy  Zoë")]          // only letters the font draws, no trailing space
+    [InlineData("Ana   Lu  ", "Cowboy  Ana Lu")]          // single spaces, trimmed at the end
+    [InlineData("  ", "Unknown  Cowboy")]                 // only spaces: as good as untouched
+    [InlineData("O'Brien-Ruiz", "Cowboy  O'Brien-Ruiz")]
+    public void The_name_keeps_what_the_font_draws_and_loses_trailing_spaces(string typed, string saved)
+    {
+        using var r = After(3);
+        var over = Over(r);
+        over.OnButtonShowKeyboard();
+        r.game.Input.TypeText(typed);
+        r.game.Step(2);
+        over.SaveName();
+        Assert.Equal(saved, QuizLeaderboard.Load(r.game.Store)[0].name);
+    }
+
+    [Fact]
+    public void A_long_name_shrinks_to_stay_clear_of_the_pencil()
+    {
+        using var r = After(3);
+        var over = Over(r);
+        over.OnButtonShowKeyboard();
+        over.keyboard!.Type(new string('W', 40));
+        r.game.Step();
+        var t = over.nameText!;
+        float drawn = t.preferredWidth * t.resolvedFontSize / t.fontSize;
+        float right = t.rectTransform!.ScreenCenter.X + drawn / 2f;
+        var pencil = ((Wisp.Engine.UI.RectTransform)r.game.Find("nameHint")!.transform).ScreenRectangle;
+        Assert.True(right <= pencil.x, $"the name ends at {right}, the pencil starts at {pencil.x}");
+        Assert.True(t.resolvedFontSize < t.fontSize);
+    }
+
     [Fact]
     public void The_keyboard_keeps_the_name_short_enough_for_the_list()
     {
