@@ -212,7 +212,7 @@ public static partial class HudBuilder
         var panel = k.Image("settingsPanel", parent, "Panel", 90, 380, 900, 1160);
         var p = panel.rectTransform!;
         k.Text("Title", p, "Settings", 54, 60, 26, 780, 96);
-        k.RoundButton("settingsCloseButton", p, "ButtonPink", "Close", 900 - 56 - 96, 24, hud.OnButton_Settings, 100);
+        k.RoundButton("settingsCloseButton", p, "ButtonPink", "Close", 900 - 56 - 96, 24, hud.OnButton_Settings, 100).gameObject.AddComponent<BackKey>();
 
         var cells = new (string name, string face, string icon, string label, Action onClick)[]
         {
@@ -243,7 +243,7 @@ public static partial class HudBuilder
         var card = k.Card("infoPanel", parent, "About Wisp",
             "Look after your little ghost: feed it, wash it, play with it and tuck it into bed. " +
             "Every room has its own games, and every new level unlocks something new.");
-        k.PillButton("infoOkButton", card, "ButtonOk", "OK", 250, 480, hud.OnButton_Info);
+        k.PillButton("infoOkButton", card, "ButtonOk", "OK", 250, 480, hud.OnButton_Info).gameObject.AddComponent<BackKey>();
         k.Slide(card.gameObject, -(960 + 320 + 60), PanelSlideShown, null);
         hud.infoPanel = card.gameObject;
     }
@@ -252,7 +252,7 @@ public static partial class HudBuilder
     {
         var card = k.Card("exitPanel", parent, "Leaving already?", "Your little ghost will miss you. Do you want to exit?");
         k.PillButton("exitYesButton", card, "ButtonYes", "Yes", 60, 480, hud.OnButton_ExitYes);
-        k.PillButton("exitNoButton", card, "ButtonNo", "No", 440, 480, hud.OnButton_ExitNo);
+        k.PillButton("exitNoButton", card, "ButtonNo", "No", 440, 480, hud.OnButton_ExitNo).gameObject.AddComponent<BackKey>();
         k.Slide(card.gameObject, -(960 + 320 + 60), PanelSlideShown, null);
         hud.exitPanel = card.gameObject;
     }
@@ -264,7 +264,7 @@ public static partial class HudBuilder
         var offer = card.gameObject.AddComponent<AdvertisementPanel>();
         offer.anim = k.Pop(card.gameObject, dim);
         k.PillButton("advertisementYesButton", card, "ButtonYes", "Watch", 60, 480, offer.OnButton_Yes);
-        k.PillButton("advertisementNoButton", card, "ButtonNo", "Later", 440, 480, offer.OnButton_No);
+        k.PillButton("advertisementNoButton", card, "ButtonNo", "Later", 440, 480, offer.OnButton_No).gameObject.AddComponent<BackKey>();
         hud.advertisementPanel = card.gameObject;
     }
 
@@ -295,7 +295,7 @@ public static partial class HudBuilder
             else if (i == 1) hud.potionEnergyButton = go;
             else hud.potionMaxButton = go;
         }
-        k.PillButton("potionCabinetCloseButton", card, "ButtonOk", "Close", 250, 480, hud.OnButton_PotionCabinet);
+        k.PillButton("potionCabinetCloseButton", card, "ButtonOk", "Close", 250, 480, hud.OnButton_PotionCabinet).gameObject.AddComponent<BackKey>();
         k.Pop(card.gameObject, dim);
         hud.potionCabinet = card.gameObject;
     }
@@ -316,6 +316,9 @@ public static partial class HudBuilder
         hud.purchaseItemPanelYesButton = k.PillButton("purchaseItemPanelYesButton", c, "ButtonYes", "Yes", 60, 480, null);
         hud.purchaseItemPanelNoButton = k.PillButton("purchaseItemPanelNoButton", c, "ButtonNo", "No", 440, 480, null);
         hud.purchaseItemPanelOkButton = k.PillButton("purchaseItemPanelOkButton", c, "ButtonOk", "OK", 250, 480, null);
+        // Escape answers "No" to a question and "OK" to a message.
+        hud.purchaseItemPanelNoButton.gameObject.AddComponent<BackKey>();
+        hud.purchaseItemPanelOkButton.gameObject.AddComponent<BackKey>();
         hud.purchaseItemPanelYesButton.gameObject.SetActive(false);
         hud.purchaseItemPanelNoButton.gameObject.SetActive(false);
         k.Pop(card.gameObject, dim);
