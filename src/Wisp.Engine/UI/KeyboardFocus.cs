@@ -17,7 +17,7 @@ namespace Wisp.Engine.UI;
 public sealed class KeyboardFocus : IFrameSystem
 {
     public const int SortingOrder = 32000;
-    const float RingPadding = 14f;
+    const float RingPadding = 18f;
 
     readonly World world;
     Selectable? focused;
@@ -188,24 +188,29 @@ public sealed class KeyboardFocus : IFrameSystem
         ringObject = root;
     }
 
-    /// <summary>A rounded frame: a dark rim around a warm, bright band, sliced so its corners keep their size.</summary>
+    /// <summary>A rounded frame: a dark rim around a warm, bright band, a texture pixel a reference pixel,
+    /// with soft edges, sliced so its corners keep their size on any button.</summary>
     static Sprite RingSprite()
     {
-        const int size = 64, radius = 24;
+        const int size = 128, radius = 48;
         var tex = new Texture(size, size, "FocusRing");
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
-                float cx = Math.Clamp(x + 0.5f, radius, size - radius), cy = Math.Clamp(y + 0.5f, radius, size - radius);
-                float d = radius - Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, cy)); // depth inside the edge
-                byte r = 0, g = 0, b = 0, a = 0;
-                if (d >= 0f && d < 3f) { r = 0x3b; g = 0x2f; b = 0x4a; a = 255; }
-                else if (d >= 3f && d < 10f) { r = 0xff; g = 0xb3; b = 0x3d; a = 255; }
-                else if (d >= 10f && d < 12.5f) { r = 0x3b; g = 0x2f; b = 0x4a; a = 200; }
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var c = Vector2.Clamp(p, new Vector2(radius), new Vector2(size - radius));
+                float d = radius - Vector2.Distance(p, c); // depth inside the outer edge, in texture pixels
+                // Dark rim 0-6, bright band 6-20, dark inner rim 20-25; each edge blended over one pixel.
+                float outer = Math.Clamp(d, 0f, 1f), inner = Math.Clamp(25f - d, 0f, 1f);
+                float a = MathF.Min(outer, inner);
+                float band = Math.Clamp(d - 6f, 0f, 1f) * Math.Clamp(20f - d, 0f, 1f);
                 int i = (y * size + x) * 4;
-                tex.pixels[i] = r; tex.pixels[i + 1] = g; tex.pixels[i + 2] = b; tex.pixels[i + 3] = a;
+                tex.pixels[i] = (byte)(0x3b + (0xff - 0x3b) * band);
+                tex.pixels[i + 1] = (byte)(0x2f + (0xb3 - 0x2f) * band);
+                tex.pixels[i + 2] = (byte)(0x4a + (0x3d - 0x4a) * band);
+                tex.pixels[i + 3] = (byte)(255 * a);
             }
         tex.MarkChanged();
-        return new Sprite(tex, border: new Vector4(radius, radius, radius, radius));
+        return new Sprite(tex, pixelsPerUnit: 100f, border: new Vector4(radius, radius, radius, radius));
     }
 }

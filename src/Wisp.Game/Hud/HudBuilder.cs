@@ -264,10 +264,13 @@ public static partial class HudBuilder
 
     static void BuildExitPanel(Kit k, UIButtonHandler hud, RectTransform parent)
     {
+        // Its own light shade: the back key asks this question over the bare room too, and then nothing else
+        // should be pressed until it is answered.
+        var dim = k.Dim("exitDim", parent);
         var card = k.Card("exitPanel", parent, "Leaving already?", "Your little ghost will miss you. Do you want to exit?");
         k.PillButton("exitYesButton", card, "ButtonYes", "Yes", 60, 480, hud.OnButton_ExitYes);
         k.PillButton("exitNoButton", card, "ButtonNo", "No", 440, 480, hud.OnButton_ExitNo).gameObject.AddComponent<BackKey>();
-        k.Slide(card.gameObject, -(960 + 320 + 60), PanelSlideShown, null);
+        k.Slide(card.gameObject, -(960 + 320 + 60), PanelSlideShown, dim).gameObject.GetComponent<PanelGuard>()!.dimAlpha = 0.4f;
         hud.exitPanel = card.gameObject;
     }
 
