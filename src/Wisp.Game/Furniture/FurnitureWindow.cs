@@ -41,6 +41,7 @@ internal static class FurnitureWindow
         utils.coinText = coins;
 
         var shut = SceneKit.RoundButton("closeFurnitureButton", card.transform, "ButtonLilac", "Close", close);
+        shut.gameObject.AddComponent<BackKey>();
         shut.rectTransform!.In(CardWidth - 132, -20, 118, 118);
 
         for (int i = 0; i < slots.Count; i++)

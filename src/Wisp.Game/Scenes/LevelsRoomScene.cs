@@ -36,6 +36,7 @@ public sealed class LevelsRoomScene : ISceneBuilder
         title.rectTransform!.In(100, 26, 500, 92);
         var back = SceneKit.RoundButton("buttonCloseLevelsRoom", canvas.transform, "ButtonPink", "Back", room.OnButton_CloseLevelsRoom);
         back.rectTransform!.At(115, 115, 150, 150);
+        back.gameObject.AddComponent<BackKey>();
 
         RewardsPanel(canvas.transform, room);
         map.gameObject.SetActive(true);
@@ -133,6 +134,7 @@ public sealed class LevelsRoomScene : ISceneBuilder
 
         var ok = SceneKit.PillButton("buttonCloseRewards", c, "ButtonOk", "OK", new Vector4(36, 12, 288, 96), room.OnButton_CloseRewardsPanel);
         ok.rectTransform!.In(250, 690, 360, 130);
+        ok.gameObject.AddComponent<BackKey>();
         room.panelLevelRewards = shade.gameObject;
         shade.gameObject.SetActive(false);
     }
