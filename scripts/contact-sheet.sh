@@ -96,4 +96,6 @@ for area in "${!lists[@]}"; do
   echo "contact-sheet: $out/$area.png ($count screens)"
 done
 
+# The full-size screens too, for a closer look.
+rm -rf "$out/shots" && cp -r "$work/shots" "$out/shots"
 exit $status
