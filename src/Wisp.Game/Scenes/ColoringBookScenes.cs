@@ -215,7 +215,7 @@ public sealed class ColoringBookGalleryScene : ISceneBuilder
         };
         gallery.onPopulated = shown => content.sizeDelta = new Vector2(0, ((shown + 2) / 3) * (CellH + Gap) + Gap);
 
-        var empty = SceneKit.Label("emptyNote", canvas.transform, "No pictures yet.\nColour one and save it!", 56f);
+        var empty = SceneKit.Label("emptyNote", canvas.transform, "No pictures yet.\nColor one and save it!", 56f);
         empty.rectTransform!.At(540, 900, 860, 260);
         gallery.emptyNote = empty.gameObject;
         var hint = SceneKit.Label("pressHint", canvas.transform, "Tap to paint on, hold for more", 38f);
