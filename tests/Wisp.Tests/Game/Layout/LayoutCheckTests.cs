@@ -77,7 +77,13 @@ public class LayoutCheckTests
     {
         using var h = Player();
         h.Load(scene);
-        h.StepSeconds(4f);
+        // Some scenes move on by themselves (a quiz round that times out): wait until one stays for a while.
+        string? settled = null;
+        for (int i = 0; i < 5 && settled != h.SceneName; i++)
+        {
+            settled = h.SceneName;
+            h.StepSeconds(3f);
+        }
         AssertTidy(h);
     }
 
