@@ -174,9 +174,7 @@ public sealed class ColoringBookChoosePictureScene : ISceneBuilder
             var pad = UI.CreateImage("Padlock", lockCover.transform, padlock);
             pad.raycastTarget = false;
             pad.rectTransform!.In(CellW / 2 - 60, CellH / 2 - 100, 120, 120);
-            var need = SceneKit.Label("Level", lockCover.transform, "Level " + (i - 5), 44f, SceneKit.PanelCream);
-            need.font = "bold";
-            need.rectTransform!.In(10, CellH / 2 + 30, CellW - 20, 70);
+            SceneKit.LevelChip(lockCover.transform, "Level " + (i - 5), CellW / 2 - 110, CellH / 2 + 30, 220, 64);
             screen.buttons.Add(b);
         }
     }

@@ -122,7 +122,7 @@ internal static class LayoutAudit
     {
         var box = t.rectTransform!.rect;
         float widest = 0f;
-        var measurer = t.gameObject.world?.GetService<ITextMeasurer>() ?? ApproximateTextMeasurer.Instance;
+        var measurer = World.Current?.GetService<ITextMeasurer>() ?? ApproximateTextMeasurer.Instance;
         foreach (var line in t.Lines) widest = MathF.Max(widest, measurer.MeasureWidth(line, t.resolvedFontSize, t.font));
         if (widest > box.width + Slack) return $"is {widest:0} px wide in a {box.width:0} px box at {t.resolvedFontSize:0} px";
         // Line boxes carry the font's leading; a text whose ink fits may use a little of it.
