@@ -345,6 +345,11 @@ public static partial class HudBuilder
         hud.spritePurchaseMessage = k.Icon("Info");
         var title = k.Text("purchaseItemPanelTitle", c, "", 44, 60, 150, 740, 300);
         title.lineSpacing = 1.1f;
+        var priceCoin = k.Image("purchaseItemPanelPriceCoin", title.rectTransform!, k.Icon("Coin"), 0, 0, 40, 40);
+        priceCoin.raycastTarget = false;
+        var seat = title.gameObject.AddComponent<PriceCoin>();
+        seat.text = title;
+        seat.coin = priceCoin.rectTransform;
         hud.purchaseItemPanelTitle = title;
         hud.purchaseItemPanelYesButton = k.PillButton("purchaseItemPanelYesButton", c, "ButtonYes", "Yes", 60, 480, null);
         hud.purchaseItemPanelNoButton = k.PillButton("purchaseItemPanelNoButton", c, "ButtonNo", "No", 440, 480, null);
