@@ -300,6 +300,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         var close = SceneKit.PillButton("btnCloseWheel", result.transform, "ButtonNo", "Close", new Vector4(36, 12, 288, 96),
             room.OnButton_CloseWheelOfFortune);
         close.rectTransform!.In(390, 650, 360, 130);
+        close.gameObject.AddComponent<BackKey>();
         room.panelPrizeReceived = result.gameObject;
 
         result.transform.LocalScale = new Vector3(0, 0, 1);
@@ -353,6 +354,7 @@ public sealed class LivingRoomScene : ISceneBuilder
             img.transform.LocalEulerAngles = new Vector3(0, 0, rotation);
             var prize = img.gameObject.AddComponent<Prize>();
             prize.reward = reward;
+            if (reward == Reward.lunchbox) prize.foodList = Prize.CatalogueFoods();
             prizes[k] = prize;
         }
         doc?.Dispose();
