@@ -15,9 +15,10 @@ namespace Wisp.Game.Scenes;
 /// </summary>
 internal static class LivingRoomBall
 {
-    public static readonly Vector2 Rest = new(330, 1470);
     /// <summary>The floor it bounces on (reference px), just above the room strip; the ceiling under the HUD's top row.</summary>
-    public const float FloorY = 1545f, CeilingY = 200f;
+    public const float FloorY = 1545f, CeilingY = 200f, Radius = 53f;
+    /// <summary>It rests on the floor, so it makes no bounce (nor a draw of the game's dice) when the room opens.</summary>
+    public static readonly Vector2 Rest = new(330, FloorY - Radius);
     public const float WallWidth = 2f;
 
     public static GameObject Add(int sortingOrder)
@@ -28,7 +29,7 @@ internal static class LivingRoomBall
         body.freezeRotation = false;
         body.angularDamping = 0.5f;
         var circle = ball.gameObject.AddComponent<CircleCollider2D>();
-        circle.radius = 0.53f;
+        circle.radius = Radius / SceneKit.PixelsPerUnit;
         circle.bounciness = 0.65f;
         circle.friction = 0.4f;
         var follower = ball.gameObject.AddComponent<GizmoTouchFollower>();

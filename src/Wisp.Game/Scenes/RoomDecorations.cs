@@ -133,7 +133,10 @@ internal static class RoomDecorations
     {
         var o = new GameObject("Confetti");
         o.transform.Position = SceneKit.World(DiscoBall.X, DiscoBall.Y);
+        // Switched on only once it has its own seed: an effect takes one from the game's dice otherwise.
+        o.SetActive(false);
         var p = o.AddComponent<ParticleSystem>();
+        p.randomSeed = 0x5EED0C0Fu;
         p.sortingOrder = order;
         p.sprite = SceneKit.Art("Rooms/StageRoom/Confetti.svg");
         var m = p.main;
@@ -156,7 +159,12 @@ internal static class RoomDecorations
             new[] { (Color.white, 0f), (Color.white, 1f) },
             new[] { (1f, 0f), (1f, 0.7f), (0f, 1f) });
         p.Stop(ParticleStopBehavior.StopEmittingAndClear);
-        return o.AddComponent<ParticleSystemRandomBursts>();
+        var bursts = o.AddComponent<ParticleSystemRandomBursts>();
+        // Its own dice, so the confetti draws nothing from the game's seeded ones.
+        var dice = Layout.FlashImage.OwnRandom(o.name);
+        bursts.wholeSeconds = (lo, hi) => dice.Next(lo, hi + 1);
+        o.SetActive(true);
+        return bursts;
     }
 
     static void PlayEffect(GameObject on, Func<AudioManager, AudioClip?> clip)

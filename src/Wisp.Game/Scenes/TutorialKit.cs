@@ -20,6 +20,8 @@ internal static class TutorialKit
     /// <summary>The first thing the panel says (the scenario's first step shows it as it stands).</summary>
     /// <summary>Where the panel's centre goes while the furniture window is raised under the HUD's top row.</summary>
     public const float PanelLowCentreY = 1060f;
+    /// <summary>Where it goes while the message card (y 640 to 1280) is up: under it, above the room strip.</summary>
+    public const float PanelBottomCentreY = 1420f;
     public const string Greeting = "Hello! I hatched just for you. Let me show you around!";
 
     public static Tutorial Create(string objectName, bool livingRoom)
@@ -36,6 +38,7 @@ internal static class TutorialKit
         tutorial.panelHolder = holder;
         tutorial.panelTopY = holder.LocalPosition.Y;
         tutorial.panelLowY = SceneKit.CanvasPoint(0, PanelLowCentreY).Y;
+        tutorial.panelBottomY = SceneKit.CanvasPoint(0, PanelBottomCentreY).Y;
         var card = UI.CreateImage("tutorialText", holder,
             SceneKit.Assets.SvgSprite("Art/UI/HintCard.svg", border: new Vector4(48, 48, 48, 48)));
         card.type = ImageType.Sliced;
