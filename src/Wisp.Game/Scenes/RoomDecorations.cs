@@ -7,6 +7,7 @@ using Wisp.Engine.Rendering;
 using Wisp.Engine.UI;
 using Wisp.Game.Core;
 using Wisp.Game.Core.Audio;
+using Wisp.Game.Layout;
 using Wisp.Game.Rooms;
 using Wisp.Game.Rooms.Utilities;
 
@@ -43,6 +44,8 @@ internal static class RoomDecorations
         var root = new GameObject("Campfire");
         root.transform.Position = SceneKit.World(CampfirePoint.X, CampfirePoint.Y);
         var wood = SceneKit.Sprite("wood", "Rooms/PlaygroundRoom/CampfireFreshWood.svg", CampfirePoint, new Vector2(120, 120), order, root.transform);
+        // It keeps its distance from the right edge of the view.
+        AtEdge(root, DynamicObjectPositioning.Edge.rightEdge, SceneKit.Width - CampfirePoint.X);
         var flame = SceneKit.Sprite("fire", "Rooms/PlaygroundRoom/CampfireFlame1.svg", CampfirePoint - new Vector2(0, 28), new Vector2(100, 168),
             order + 1, root.transform);
         var animator = flame.gameObject.AddComponent<SpriteAnimator>();
@@ -76,8 +79,11 @@ internal static class RoomDecorations
 
     public static ObjectRotate Pinwheel(int order)
     {
-        SceneKit.Sprite("PinwheelStick", "Rooms/PlaygroundRoom/PinwheelStick.svg", PinwheelPoint, new Vector2(20, 10), order);
-        var wheel = SceneKit.Sprite("Pinwheel", "Rooms/PlaygroundRoom/Pinwheel.svg", PinwheelPoint, new Vector2(100, 100), order + 1);
+        var stick = SceneKit.Sprite("PinwheelStick", "Rooms/PlaygroundRoom/PinwheelStick.svg", PinwheelPoint, new Vector2(20, 10), order);
+        var wheel = SceneKit.Sprite("Pinwheel", "Rooms/PlaygroundRoom/Pinwheel.svg", PinwheelPoint, new Vector2(100, 100), order + 1,
+            stick.transform);
+        // Stuck in the grass a little way in from the left edge of the view.
+        AtEdge(stick.gameObject, DynamicObjectPositioning.Edge.leftEdge, PinwheelPoint.X);
         wheel.transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var turn = wheel.gameObject.AddComponent<ObjectRotate>();
         turn.speed = -0.6f; // a breeze, not a fan
@@ -165,6 +171,15 @@ internal static class RoomDecorations
         bursts.wholeSeconds = (lo, hi) => dice.Next(lo, hi + 1);
         o.SetActive(true);
         return bursts;
+    }
+
+    /// <summary>Holds an object at a distance (reference px) from an edge of the view, however wide it is.</summary>
+    static void AtEdge(GameObject o, DynamicObjectPositioning.Edge edge, float distancePx)
+    {
+        var place = o.AddComponent<DynamicObjectPositioning>();
+        place.edge = edge;
+        place.offsetSize = DynamicObjectPositioning.OffsetSize.custom;
+        place.customOffset = -distancePx / SceneKit.PixelsPerUnit; // the custom offset counts back from the edge
     }
 
     static void PlayEffect(GameObject on, Func<AudioManager, AudioClip?> clip)
