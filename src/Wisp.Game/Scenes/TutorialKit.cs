@@ -49,7 +49,7 @@ internal static class TutorialKit
         face.rectTransform!.In(28, 46, 120, 120);
         var text = SceneKit.Label("Text", card.transform, Greeting, 40f, SceneKit.Ink);
         text.font = "bold";
-        text.rectTransform!.In(168, 20, 594, 150);
+        text.rectTransform!.In(168, 16, 594, 132); // clear of the Skip pill below it
         // The kit's No pill drawn at 60 %, in the card's lower right corner.
         var skip = SceneKit.PillButton("btnSkipTutorial", card.transform, "ButtonNo", "Skip", new Vector4(36, 12, 288, 96),
             tutorial.OnButton_Skip);
