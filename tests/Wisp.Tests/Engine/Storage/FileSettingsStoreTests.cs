@@ -375,6 +375,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     public static readonly TheoryData<string, string> OddNodes = new()
     {
         { "link to /dev/zero", "it is empty" },
+        { "link to a link to /dev/zero", "it is empty" },
         { "link to nothing", "it is a link to nothing" },
         { "link to itself", "cannot read" },
         { "named pipe", "it is empty" },
@@ -391,6 +392,10 @@ public sealed class FileSettingsStoreTests : IDisposable
         switch (node)
         {
             case "link to /dev/zero": File.CreateSymbolicLink(MainFile, "/dev/zero"); break;
+            case "link to a link to /dev/zero":
+                File.CreateSymbolicLink(Path.Combine(dir, "zero"), "/dev/zero");
+                File.CreateSymbolicLink(MainFile, Path.Combine(dir, "zero"));
+                break;
             case "link to nothing": File.CreateSymbolicLink(MainFile, Path.Combine(dir, "gone")); break;
             case "link to itself": File.CreateSymbolicLink(MainFile, MainFile); break;
             case "named pipe": System.Diagnostics.Process.Start("mkfifo", MainFile)!.WaitForExit(); break;
@@ -417,6 +422,46 @@ public sealed class FileSettingsStoreTests : IDisposable
         File.WriteAllText(MainFile, text);
         Assert.Equal(text, SavedFile.ReadText(MainFile, text.Length));
         Assert.Throws<IOException>(() => SavedFile.ReadText(MainFile, text.Length - 1));
+    }
+
+    [Fact]
+    public void A_failing_save_is_reported_again_exactly_a_minute_after_the_last_report()
+    {
+        var now = TimeSpan.Zero;
+        var s = new FileSettingsStore(dir, () => now);
+        Directory.CreateDirectory(MainFile + ".tmp");
+        s.SetInt("Coins", 5);
+        s.Save();
+        now = FileSettingsStore.FailureReportInterval - TimeSpan.FromMilliseconds(1);
+        s.Save();
+        Assert.Single(logs, l => l.Contains("Settings: saving"));
+        now = FileSettingsStore.FailureReportInterval;
+        s.Save();
+        Assert.Contains("still fails (3 attempts so far)", Assert.Single(logs, l => l.Contains("still fails")));
+    }
+
+    [Fact]
+    public void An_unreadable_file_that_cannot_be_moved_is_never_written_over()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(MainFile, "{\"int\": broken");
+        ReadOnly.Make(dir);
+        FileSettingsStore s;
+        try
+        {
+            s = new FileSettingsStore(dir);
+            Assert.Contains(logs, l => l.Contains("could not set") && l.Contains("aside"));
+            s.SetInt("Coins", 5);
+            s.Save();
+            Assert.True(s.IsFailing);
+        }
+        finally { ReadOnly.Undo(dir); }
+        // Writable again: the next save moves the damaged file aside first, then writes.
+        s.Save();
+        Assert.False(s.IsFailing);
+        Assert.Equal("{\"int\": broken", File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "settings.json.corrupt-*"))));
+        Assert.False(File.Exists(BackupFile)); // the damaged file never became the backup
+        Assert.Equal(5, new FileSettingsStore(dir).GetInt("Coins"));
     }
 
     [Fact]
