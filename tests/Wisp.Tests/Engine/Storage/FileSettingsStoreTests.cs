@@ -462,6 +462,28 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal("{\"int\": broken", File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "settings.json.corrupt-*"))));
         Assert.False(File.Exists(BackupFile)); // the damaged file never became the backup
         Assert.Equal(5, new FileSettingsStore(dir).GetInt("Coins"));
+        s.SetInt("Coins", 6);
+        s.Save(); // later saves leave the good file where it is
+        Assert.Single(Directory.GetFiles(dir, "settings.json.corrupt-*"));
+        Assert.Equal(5, SettingsLoader.Load(File.ReadAllText(BackupFile)).Data.ints["Coins"]);
+    }
+
+    [Fact]
+    public void A_damaged_backup_that_cannot_be_moved_is_never_written_over()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(BackupFile, "[\"damaged backup\"]");
+        ReadOnly.Make(dir);
+        FileSettingsStore s;
+        try { s = new FileSettingsStore(dir); }
+        finally { ReadOnly.Undo(dir); }
+        for (int i = 1; i <= 3; i++)
+        {
+            s.SetInt("Coins", i);
+            s.Save();
+        }
+        Assert.Equal("[\"damaged backup\"]", File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "settings.json.bak.corrupt-*"))));
+        Assert.Equal(2, SettingsLoader.Load(File.ReadAllText(BackupFile)).Data.ints["Coins"]);
     }
 
     [Fact]
