@@ -8,6 +8,9 @@ namespace Wisp.Engine.Platform;
 public interface INotificationScheduler
 {
     void Schedule(int id, string title, string text, int delayMinutes);
+
+    /// <summary>Whether reminders still come once the game has closed.</summary>
+    bool RemindsAfterExit => true;
 }
 
 /// <summary>One pending reminder.</summary>
@@ -33,6 +36,14 @@ public sealed class ReminderBook
     public void Put(Reminder r)
     {
         pending[r.id] = r;
+        Write();
+    }
+
+    /// <summary>Drops every pending reminder.</summary>
+    public void Clear()
+    {
+        if (pending.Count == 0) return;
+        pending.Clear();
         Write();
     }
 
