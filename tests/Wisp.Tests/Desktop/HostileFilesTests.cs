@@ -95,7 +95,7 @@ public sealed class HostileFilesTests
         new("lone surrogate", Settings("""{"int":{"FirstStart":1,"Coins":900,"XpLevel":420},"string":{"name":"\ud800"}}"""),
             L("'name': the text is not valid"), Nothing, s => Assert.False(s.strings.ContainsKey("name"))),
         new("invalid UTF-8 bytes", SettingsBytes(Encoding.UTF8.GetBytes("{\"int\":{\"FirstStart\":1},\"string\":{\"name\":\"").Concat(new byte[] { 0xFF, (byte)'b', (byte)'"', (byte)'}', (byte)'}' }).ToArray()),
-            Nothing, Nothing, s => Assert.Equal("\uFFFDb", s.strings["name"])),
+            L("bytes that are not UTF-8 text are read as U+FFFD"), Nothing, s => Assert.Equal("\uFFFDb", s.strings["name"])),
         new("symlink to a good file elsewhere", d =>
             {
                 var elsewhere = Path.Combine(d, "..", "elsewhere.json");
