@@ -55,6 +55,7 @@ internal static class TutorialKit
             tutorial.OnButton_Skip);
         skip.rectTransform!.In(PanelSize.X - 246, PanelSize.Y - 92, 360, 130);
         skip.transform.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
+        skip.gameObject.AddComponent<BackKey>(); // Escape leaves the walk-through too
         tutorial.skipButton = skip;
 
         var hiddenY = SceneKit.Height + PanelSize.Y;
