@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Wisp.Desktop;
 
 /// <summary>This process's resident memory as the kernel counts it (/proc/self/status), for the exit log.</summary>
@@ -17,7 +19,7 @@ public static class ProcessMemory
             {
                 if (!line.StartsWith(name + ":", StringComparison.Ordinal)) continue;
                 var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                return parts.Length >= 2 && long.TryParse(parts[1], out var kb) ? kb / 1024.0 : null;
+                return parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var kb) ? kb / 1024.0 : null;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
