@@ -27,13 +27,13 @@ WOFFX=0
 WOFFY=0
 
 fail() {
-  echo "window-check $WCHECK: FAILED: $*"
+  echo "window-check $WCHECK: FAILED${WISP_WM:+ [wm $WISP_WM]}: $*"
   if [ -n "$WDATA" ] && [ -f "$WDATA/wisp.log" ]; then grep -v '\[info\]' "$WDATA/wisp.log" | tail -5 | sed 's/^/    /'; fi
   exit 1
 }
 
 ok() {
-  echo "window-check $WCHECK: ok${1:+ ($1)}"
+  echo "window-check $WCHECK: ok${1:+ ($1)}${WISP_WM:+ [wm $WISP_WM]}"
   exit 0
 }
 
