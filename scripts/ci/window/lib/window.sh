@@ -176,7 +176,7 @@ setting_float() { setting_of float "$1"; }
 wait_log() {
   local pattern=$1 seconds=${2:-10} i
   for i in $(seq $((seconds * 5))); do
-    grep -Eq "$pattern" "$WDATA/wisp.log" 2>/dev/null && return 0
+    grep -Eq -e "$pattern" "$WDATA/wisp.log" 2>/dev/null && return 0
     sleep 0.2
   done
   return 1
