@@ -4,6 +4,7 @@ using Wisp.Desktop.Window;
 using Wisp.Engine.Core;
 using Wisp.Engine.Storage;
 using Wisp.Game;
+using Wisp.Game.Core;
 
 namespace Wisp.Desktop;
 
@@ -13,7 +14,7 @@ namespace Wisp.Desktop;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => Audio.AudioCheck.TryRun(args) ?? Run(args);
+    public static int Main(string[] args) => Audio.AudioCheck.TryRun(args) ?? Audio.SoundExport.TryRun(args) ?? Run(args);
 
     /// <summary>Runs the game; <paramref name="beforeFirstScene"/> lets a tool add scenes or services first.</summary>
     public static int Run(string[] args, Action<World>? beforeFirstScene = null)
@@ -28,10 +29,20 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.HelpText(
+                DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable),
+                XdgDirectories.State(options.DataDir, Environment.GetEnvironmentVariable),
+                XdgDirectories.Cache(options.DataDir, Environment.GetEnvironmentVariable)));
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"Wisp {AboutInfo.Version}\nLicence: {AboutInfo.Licence}\nBuilt on:\n  " +
+                AboutInfo.CreditLines.Replace("\n", "\n  ", StringComparison.Ordinal));
             return 0;
         }
 
+        if (!options.Headless) Platform.DesktopIdentity.Apply();
         if (!options.Headless && !HasDisplay())
         {
             Console.Error.WriteLine("wisp: no display (DISPLAY and WAYLAND_DISPLAY are unset); run under a desktop, " +
@@ -67,11 +78,15 @@ public static class Program
             return AlreadyRunning.ExitCode;
         }
 
-        using var log = new DesktopLog(dataDir);
+        // Rendered music and instruments are kept with the other rebuildable files.
+        Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = XdgDirectories.Cache(options.DataDir, Environment.GetEnvironmentVariable);
+
+        var stateDir = XdgDirectories.State(options.DataDir, Environment.GetEnvironmentVariable);
+        using var log = new DesktopLog(stateDir);
         log.Install();
         if (lockProblem != null)
             Log.Warn($"Cannot lock the data directory ({lockProblem}); a second game started on it would not be stopped");
-        Log.Info($"Wisp starting: data in {dataDir}{(script != null ? $", script {script.Source}" : "")}{(options.Headless ? ", headless" : "")}");
+        Log.Info($"Wisp {AboutInfo.Version} starting: data in {dataDir}{(script != null ? $", script {script.Source}" : "")}{(options.Headless ? ", headless" : "")}");
 
         // Under a script, wall time moves with the frames only (and with "clock +MINUTES").
         IClock clock = script != null ? new SteppedClock(DateTime.Now) : new SystemClock();
