@@ -56,13 +56,22 @@ public sealed class FlashImage : Behaviour
 
     string SceneName => gameObject.scene?.name ?? "";
 
+    static int StableSeed(string name)
+    {
+        int h = 17;
+        foreach (var c in name) h = unchecked(h * 31 + c);
+        return h;
+    }
+
     /// <summary>Not while the ghost is in the shower, unless this is the soap.</summary>
     public bool FlashAllowed =>
         !(SceneName == Constants.BATHROOM && BathRoom.instance is { isInShower: true }) || gameObject.name == SoapName;
 
     IEnumerator Flashes()
     {
-        var random = World.Current?.Random ?? Random.Shared;
+        // Its own draw, repeatable per object: a glint's timing must not shift the game's seeded randomness
+        // (piece shuffles, obstacles) by however many glints a room happens to have.
+        var random = new Random(StableSeed(gameObject.name));
         yield return Wait.Seconds(firstDelayMin + (float)random.NextDouble() * (firstDelayMax - firstDelayMin));
         if (SceneName == LivingRoomFlashScene) StartRoutine(PulseParent());
         for (int flash = 0; flash < 2; flash++)
