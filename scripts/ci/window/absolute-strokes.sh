@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Strokes with an absolute pointer: brushing the teeth pays (bathroom meter and coins up in settings.json),
-# and a brush line on a coloring page is drawn while the button is still held. WISP_MOVES=relative makes the
+# a brush line on a coloring page is drawn while the button is still held, and there the wheel zooms and a
+# right-drag pans. WISP_MOVES=relative makes the
 # same strokes with relative moves.
 set -uo pipefail
 cd "$(dirname "$0")/../../.."
@@ -49,4 +50,19 @@ window_band page-after 900 1300
 held=$(shots_differ page-before page-held)
 # A dot where the press was is a couple of hundred pixels; the line across the page is thousands.
 [ "${held:-0}" -gt 2000 ] || fail "the brush line did not follow the held pointer ($held pixels changed)"
-ok "${WISP_MOVES:-absolute} moves, bathroom meter $before -> $after, coins $coins, line $held px"
+
+# The wheel zooms the page in, and a right-drag pans it: each moves most of the band.
+vmove 540 1100; sleep 0.2
+for _ in 1 2 3; do xdotool click 4; sleep 0.15; done
+sleep 0.8
+window_band page-zoomed 900 1300
+zoomed=$(shots_differ page-after page-zoomed)
+[ "${zoomed:-0}" -gt 10000 ] || fail "the wheel did not zoom the page ($zoomed pixels changed)"
+vmove 540 1100; sleep 0.1
+xdotool mousedown 3; sleep 0.1
+for i in $(seq 1 12); do vmove $((540 + 20 * i)) 1100; sleep 0.04; done
+xdotool mouseup 3; sleep 0.6
+window_band page-panned 900 1300
+panned=$(shots_differ page-zoomed page-panned)
+[ "${panned:-0}" -gt 5000 ] || fail "a right-drag did not pan the page ($panned pixels changed)"
+ok "${WISP_MOVES:-absolute} moves, bathroom meter $before -> $after, coins $coins, line $held px, zoom $zoomed px, pan $panned px"
