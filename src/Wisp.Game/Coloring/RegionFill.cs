@@ -12,6 +12,9 @@ public sealed class RegionFill
     PointRing queue = new(4096);
     IntList rim = new(4096), level = new(4096), nextLevel = new(4096), core = new(4096), touched = new(4096);
     byte[] marks = Array.Empty<byte>();
+    // The bled pixels and what they were, then sorted into reading order for the record.
+    IntList bledAt = new(4096), bledWas = new(4096);
+    int[] rowStarts = Array.Empty<int>(), sortedAt = Array.Empty<int>(), sortedWas = Array.Empty<int>();
 
     // The fill under way.
     int width, height, reference, color;
@@ -251,6 +254,7 @@ public sealed class RegionFill
             }
             (level, nextLevel) = (nextLevel, level);
         }
+        WriteBleed();
         if (bled > 0)
         {
             int reach = depth + Math.Max(depth, edgeReach);
@@ -265,10 +269,62 @@ public sealed class RegionFill
     {
         int old = px[i];
         if (old == color) return;
-        record?.Add(i, old);
+        if (record != null)
+        {
+            bledAt.Add(i);
+            bledWas.Add(old);
+        }
         px[i] = color;
         bled++;
         filled++;
+    }
+
+    /// <summary>
+    /// Writes the bled pixels to the record in reading order, sorted by row and then by column (counting by rows, then
+    /// the few of each row in place), so that neighbours join into runs: the record costs a few bytes per run.
+    /// </summary>
+    void WriteBleed()
+    {
+        if (record == null || bledAt.Count == 0) return;
+        if (rowStarts.Length < height + 1) rowStarts = new int[height + 1];
+        Array.Clear(rowStarts, 0, height + 1);
+        var at = bledAt.AsSpan();
+        var was = bledWas.AsSpan();
+        foreach (int i in at) rowStarts[i / width + 1]++;
+        for (int r = 0; r < height; r++) rowStarts[r + 1] += rowStarts[r];
+        if (sortedAt.Length < at.Length)
+        {
+            sortedAt = new int[at.Length * 2];
+            sortedWas = new int[at.Length * 2];
+        }
+        for (int k = 0; k < at.Length; k++)
+        {
+            int slot = rowStarts[at[k] / width]++;
+            sortedAt[slot] = at[k];
+            sortedWas[slot] = was[k];
+        }
+        // rowStarts[r] now ends row r: sort each row's few pixels by column.
+        int begin = 0;
+        for (int r = 0; r < height; r++)
+        {
+            int end = rowStarts[r];
+            for (int k = begin + 1; k < end; k++)
+            {
+                int key = sortedAt[k], value = sortedWas[k], j = k - 1;
+                while (j >= begin && sortedAt[j] > key)
+                {
+                    sortedAt[j + 1] = sortedAt[j];
+                    sortedWas[j + 1] = sortedWas[j];
+                    j--;
+                }
+                sortedAt[j + 1] = key;
+                sortedWas[j + 1] = value;
+            }
+            begin = end;
+        }
+        for (int k = 0; k < at.Length; k++) record.Add(sortedAt[k], sortedWas[k]);
+        bledAt.Clear();
+        bledWas.Clear();
     }
 
     /// <summary>A neighbour of an edge pixel at step <paramref name="d"/>: more edge to walk, or a core to bleed into.</summary>
