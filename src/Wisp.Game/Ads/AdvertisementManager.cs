@@ -175,7 +175,7 @@ public sealed partial class AdvertisementManager : Behaviour
                 }
                 else
                 {
-                    Settings.SetInt(Constants.COINS, Settings.GetInt(Constants.COINS) + FreeCoins);
+                    Pet.CoinBalance.Add(FreeCoins);
                     Settings.Save();
                 }
                 break;

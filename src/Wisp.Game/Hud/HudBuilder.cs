@@ -234,17 +234,31 @@ public static partial class HudBuilder
             if (name == "soundButton") hud.soundButton = b.gameObject;
             if (name == "musicButton") hud.musicButton = b.gameObject;
         }
+        var note = k.Text("remindersNote", p, UIButtonHandler.RemindersNote, 28, 60, 1092, 780, 56);
+        note.raycastTarget = false;
+        note.gameObject.SetActive(false);
+        hud.remindersNote = note.gameObject;
         k.Slide(panel.gameObject, hiddenY, PanelSlideShown, dim);
         hud.settingsPanel = panel.gameObject;
     }
 
     static void BuildInfoPanel(Kit k, UIButtonHandler hud, RectTransform parent)
     {
-        var card = k.Card("infoPanel", parent, "About Wisp",
+        // It ends above the settings' Exit button, which stays within reach while the card shows.
+        const float top = 90, height = 1150;
+        var card = k.Image("infoPanel", parent, "PurchaseCard", 110, top, 860, height).rectTransform!;
+        // The card's title band grows with the card, so the texts start below it.
+        k.Text("Title", card, "About Wisp", 54, 60, 60, 740, 100);
+        k.Text("Body", card,
             "Look after your little ghost: feed it, wash it, play with it and tuck it into bed. " +
-            "Every room has its own games, and every new level unlocks something new.");
-        k.PillButton("infoOkButton", card, "ButtonOk", "OK", 250, 480, hud.OnButton_Info);
-        k.Slide(card.gameObject, -(960 + 320 + 60), PanelSlideShown, null);
+            "Every room has its own games, and every new level unlocks something new.", 38, 60, 240, 740, 250).lineSpacing = 1.1f;
+        k.Text("Version", card, $"Version {Core.AboutInfo.Version} \u00b7 {Core.AboutInfo.Licence} licence", 38, 60, 505, 740, 56);
+        k.Text("CreditsTitle", card, "Made with", 32, 60, 572, 740, 48);
+        k.Text("Credits", card, Core.AboutInfo.CreditLines, 28, 40, 625, 780, 340).lineSpacing = 1.15f;
+        k.PillButton("infoOkButton", card, "ButtonOk", "OK", 250, 990, hud.OnButton_Info);
+        // Slides keep the panel's centre; this one sits above the middle of the screen.
+        const float shownY = 960 - (top + height / 2);
+        k.Slide(card.gameObject, shownY - (1920 + 60 - top), shownY, null);
         hud.infoPanel = card.gameObject;
     }
 

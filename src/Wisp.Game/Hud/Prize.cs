@@ -124,7 +124,7 @@ public sealed class Prize : Behaviour
         if (amount <= 0) return;
         if (Alive(Wallet.instance)) { Wallet.instance!.IncreaseCoins(amount); return; }
         // No wallet in this scene: the prize is still banked.
-        Settings.SetInt(Constants.COINS, Settings.GetInt(Constants.COINS) + amount);
+        Pet.CoinBalance.Add(amount);
         Settings.Save();
     }
 }

@@ -24,6 +24,25 @@ public partial class UIButtonHandler
         if (isExitPanelOpen) FlipExit();
         Trigger(settingsPanel, isSettingsOpen ? Constants.CLOSE_PANEL : Constants.OPEN_PANEL);
         isSettingsOpen = !isSettingsOpen;
+        if (isSettingsOpen) ShowRemindersNote();
+    }
+
+    public const string RemindersNote = "Reminders only come while Wisp is open on this computer.";
+    public const string RemindersNoteSeen = "RemindersNoteSeen";
+    public GameObject? remindersNote;
+    bool remindersNoteShown;
+
+    /// <summary>Where reminders cannot outlive the game, the settings say so: in the first session that finds it out.</summary>
+    void ShowRemindersNote()
+    {
+        if (remindersNote == null) return;
+        var scheduler = World.Current?.GetService<Wisp.Engine.Platform.INotificationScheduler>();
+        if (!remindersNoteShown && scheduler is { RemindsAfterExit: false } && Settings.GetInt(RemindersNoteSeen) == 0)
+        {
+            remindersNoteShown = true;
+            Settings.SetInt(RemindersNoteSeen, 1);
+        }
+        remindersNote.SetActive(remindersNoteShown);
     }
 
     public void OnButton_Info()

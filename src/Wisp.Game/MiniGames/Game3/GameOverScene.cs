@@ -48,7 +48,7 @@ public sealed class GameOverScene : Behaviour
         if (Settings.HasKey(Constants.COINS))
         {
             coinsPaid = QuizPayout.Coins(score);
-            Settings.SetInt(Constants.COINS, Settings.GetInt(Constants.COINS) + coinsPaid);
+            Pet.CoinBalance.Add(coinsPaid);
             Settings.Save();
         }
         if (coinsText != null) coinsText.text = "+" + coinsPaid.ToString(CultureInfo.InvariantCulture);

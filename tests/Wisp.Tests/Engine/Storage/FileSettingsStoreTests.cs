@@ -77,7 +77,7 @@ public sealed class FileSettingsStoreTests : IDisposable
 
     [Theory]
     [InlineData("[]")]
-    [InlineData("{\"int\": {\"Coins\": \"many\"}}")]
+    [InlineData("{\"int\": [1, 2, 3]}")]
     [InlineData("")]
     public void Files_of_the_wrong_shape_count_as_corrupt(string content)
     {
@@ -128,6 +128,182 @@ public sealed class FileSettingsStoreTests : IDisposable
         s.Tick(20f);
         Assert.Equal(5, new FileSettingsStore(dir).GetInt("Coins"));
         Assert.Contains(logs, l => l.Contains("saved again"));
+    }
+
+    string BackupFile => MainFile + ".bak";
+
+    [Fact]
+    public void Every_save_of_a_long_run_is_readable_and_the_backup_is_always_the_save_before()
+    {
+        var s = new FileSettingsStore(dir);
+        for (int i = 1; i <= 25; i++)
+        {
+            s.SetInt("Coins", i * 10);
+            s.SetFloat("livingroomEnergy", i);
+            s.SetString("PreviousLoaddidiScene", "Room" + i);
+            s.Save();
+            Assert.False(s.IsFailing, $"save {i} failed: {string.Join(" | ", logs)}");
+
+            var main = SettingsLoader.Load(File.ReadAllText(MainFile)).Data;
+            Assert.Equal(i * 10, main.ints["Coins"]);
+            Assert.Equal(i, main.floats["livingroomEnergy"]);
+            Assert.Equal("Room" + i, main.strings["PreviousLoaddidiScene"]);
+            Assert.Equal(i * 10, new FileSettingsStore(dir).GetInt("Coins"));
+            if (i == 1) Assert.False(File.Exists(BackupFile));
+            else Assert.Equal((i - 1) * 10, SettingsLoader.Load(File.ReadAllText(BackupFile)).Data.ints["Coins"]);
+        }
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_save_without_changes_leaves_the_backup_alone()
+    {
+        var s = new FileSettingsStore(dir);
+        s.SetInt("Coins", 1);
+        s.Save();
+        s.SetInt("Coins", 2);
+        s.Save();
+        s.Save(); // nothing new: the backup must still be the 1 file, not a copy of the 2 file
+        s.SetInt("Coins", 2);
+        s.Save();
+        Assert.Equal(1, SettingsLoader.Load(File.ReadAllText(BackupFile)).Data.ints["Coins"]);
+    }
+
+    [Fact]
+    public void A_wrong_section_is_set_aside_and_the_players_progress_comes_from_the_backup()
+    {
+        var s = new FileSettingsStore(dir);
+        s.SetInt("FirstStart", 1);
+        s.SetInt("Coins", 900);
+        s.SetInt("XpLevel", 420);
+        s.Save();
+        s.SetInt("Coins", 950);
+        s.Save();
+        File.WriteAllText(MainFile, "{\"int\":[1,2,3]}");
+
+        var loaded = new FileSettingsStore(dir);
+        Assert.Equal(1, loaded.GetInt("FirstStart"));
+        Assert.Equal(900, loaded.GetInt("Coins"));
+        Assert.Equal(420, loaded.GetInt("XpLevel"));
+        var aside = Assert.Single(Directory.GetFiles(dir, "settings.json.corrupt-*"));
+        Assert.Equal("{\"int\":[1,2,3]}", File.ReadAllText(aside));
+        Assert.Contains(logs, l => l.Contains("section 'int' is a list"));
+        Assert.True(loaded.HasUnsavedChanges); // a good main file is written again soon
+        loaded.Save();
+        Assert.Equal(900, new FileSettingsStore(dir).GetInt("Coins"));
+        Assert.Single(Directory.GetFiles(dir, "settings.json.corrupt-*")); // the good file is not set aside again
+    }
+
+    [Fact]
+    public void A_repaired_value_is_logged_by_key_and_the_rest_of_the_file_loads()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(MainFile, """{"int":{"FirstStart":1,"Coins":1,"Coins":2},"float":{"livingroomEnergy":1e39,"kitchenroomEnergy":40}}""");
+        var s = new FileSettingsStore(dir);
+        Assert.Equal(2, s.GetInt("Coins"));
+        Assert.Equal(1, s.GetInt("FirstStart"));
+        Assert.False(s.HasKey("livingroomEnergy"));
+        Assert.Equal(40f, s.GetFloat("kitchenroomEnergy"));
+        Assert.Single(logs, l => l.Contains("'Coins'"));
+        Assert.Single(logs, l => l.Contains("'livingroomEnergy'"));
+        Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+        s.SetInt("Coins", 3);
+        s.Save();
+        Assert.Equal(3, new FileSettingsStore(dir).GetInt("Coins"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void The_store_refuses_a_non_finite_float_and_saving_goes_on(float bad)
+    {
+        var s = new FileSettingsStore(dir);
+        s.SetFloat("livingroomEnergy", 30f);
+        s.SetFloat("livingroomEnergy", bad);
+        s.SetInt("Coins", 99999);
+        s.Save();
+        Assert.False(s.IsFailing);
+        var again = new FileSettingsStore(dir);
+        Assert.Equal(30f, again.GetFloat("livingroomEnergy"));
+        Assert.Equal(99999, again.GetInt("Coins"));
+        Assert.Contains(logs, l => l.Contains("refused") && l.Contains("livingroomEnergy"));
+    }
+
+    [Fact]
+    public void A_directory_in_the_files_place_is_set_aside_and_saving_works()
+    {
+        Directory.CreateDirectory(Path.Combine(MainFile, "inner"));
+        var s = new FileSettingsStore(dir);
+        Assert.False(s.HasKey("Coins"));
+        var aside = Assert.Single(Directory.GetDirectories(dir, "settings.json.corrupt-*"));
+        Assert.True(Directory.Exists(Path.Combine(aside, "inner")));
+        s.SetInt("Coins", 5);
+        s.Save();
+        Assert.False(s.IsFailing);
+        Assert.Equal(5, new FileSettingsStore(dir).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Set_aside_files_never_replace_one_another()
+    {
+        Directory.CreateDirectory(dir);
+        for (int i = 0; i < 3; i++)
+        {
+            File.WriteAllText(MainFile, "broken " + i);
+            _ = new FileSettingsStore(dir);
+        }
+        var kept = Directory.GetFiles(dir, "settings.json.corrupt-*").Select(File.ReadAllText).OrderBy(t => t);
+        Assert.Equal(new[] { "broken 0", "broken 1", "broken 2" }, kept);
+    }
+
+    [Fact]
+    public void A_failing_save_is_logged_once_then_once_a_minute_with_a_count()
+    {
+        var now = TimeSpan.Zero;
+        var s = new FileSettingsStore(dir, () => now);
+        Directory.CreateDirectory(MainFile + ".tmp"); // the temporary file cannot be created
+        s.SetInt("Coins", 5);
+        // 150 seconds of frames at 60 per second: a retry at every autosave delay.
+        for (int frame = 0; frame < 150 * 60; frame++)
+        {
+            now = TimeSpan.FromSeconds(frame / 60.0);
+            s.Tick(frame / 60f);
+        }
+        Assert.True(s.IsFailing);
+        var failures = logs.Where(l => l.Contains("saving") || l.Contains("still fails")).ToList();
+        Assert.Equal(3, failures.Count); // at 0 s, 60 s and 120 s
+        Assert.Contains("failed, will keep retrying", failures[0]);
+        Assert.Matches(@"still fails \(\d+ attempts so far\)", failures[1]);
+        Assert.True(s.FailedSaves > 250, $"only {s.FailedSaves} attempts: the store stopped retrying");
+
+        Directory.Delete(MainFile + ".tmp");
+        s.Tick(200f);
+        Assert.False(s.IsFailing);
+        Assert.Equal(5, new FileSettingsStore(dir).GetInt("Coins"));
+        Assert.Contains(logs, l => l.Contains("saved again after"));
+    }
+
+    [Fact]
+    public void A_data_directory_that_cannot_be_listed_starts_fresh_and_never_saves_over_the_old_file()
+    {
+        var parent = Path.Combine(Path.GetTempPath(), "wisp-unlistable-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(parent, "data");
+        Directory.CreateDirectory(data);
+        try
+        {
+            File.SetUnixFileMode(parent, (UnixFileMode)0b111_101_101);
+            File.WriteAllText(Path.Combine(data, "settings.json"), "{\"int\":{\"Coins\":500}}");
+            var output = StressHelper.RunAsOwnerOf(data, "--unlistable", data);
+            Assert.Contains("started coins=-1", output);
+            Assert.Contains("failing=True", output);
+            Assert.EndsWith("failing=False", output.Trim());
+            Assert.Equal(7, SettingsLoader.Load(File.ReadAllText(Path.Combine(data, "settings.json"))).Data.ints["Coins"]);
+            var aside = Assert.Single(Directory.GetFiles(data, "settings.json.corrupt-*"));
+            Assert.Contains("500", File.ReadAllText(aside)); // the player's old save is kept
+        }
+        finally { Directory.Delete(parent, true); }
     }
 
     [Fact]
