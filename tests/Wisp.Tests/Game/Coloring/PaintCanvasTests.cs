@@ -61,6 +61,8 @@ public class PaintCanvasTests
         Assert.Equal(Red, canvas.PixelAt(200, 200));
         Assert.Equal(Red, canvas.PixelAt(299, 299));
         Assert.Equal(Color32.white, canvas.PixelAt(50, 50)); // outside the frame
+        Assert.Equal(Red, canvas.PixelAt(104, 200)); // the bleed under the line, as from a seed inside
+        Assert.Equal(Color32.black, canvas.PixelAt(103, 200));
         Assert.True(canvas.Undo(out _));
         Assert.Equal(art.start.pixels, canvas.texture.pixels);
     }
