@@ -317,12 +317,15 @@ public sealed class RegionFill
                 int k = marks.AsSpan(i, end - i + 1).IndexOf(ToBleed);
                 if (k < 0) break;
                 i += k;
-                record?.Add(i, px[i]);
-                px[i] = color;
-                marks[i] = Walked;
-                bled++;
-                filled++;
-                i++;
+                do
+                {
+                    record?.Add(i, px[i]);
+                    px[i] = color;
+                    marks[i] = Walked;
+                    bled++;
+                    filled++;
+                    i++;
+                } while (i <= end && marks[i] == ToBleed);
             }
         }
         bleedTop = int.MaxValue;
