@@ -83,6 +83,17 @@ public partial class UIButtonHandler
         isExitPanelOpen = !isExitPanelOpen;
     }
 
+    /// <summary>The exit question on its own, as the back key asks it in the living room.</summary>
+    public void OfferExit()
+    {
+        if (isExitPanelOpen || isSettingsOpen || isPurchaseItemPanelOpen || isFurnitureUpgradeWindowOpen
+            || isPotionCabinetOpen || isMicrophoneEnabled || async != null) return;
+        if (Rooms.LivingRoom.instance is { isWheelOfFortunePanelActive: true }) return;
+        PlayButtonSound();
+        Trigger(exitPanel, Constants.OPEN_PANEL);
+        isExitPanelOpen = true;
+    }
+
     public void OnButton_ExitNo()
     {
         PlayButtonSound();
