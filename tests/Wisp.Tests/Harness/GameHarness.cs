@@ -21,13 +21,13 @@ public sealed class GameHarness : IDisposable
     public MemorySettingsStore Store { get; }
     public RecordingNotificationScheduler Notifications { get; }
     public List<string> Logs { get; } = new();
-    readonly Action<string> oldSink;
+    readonly Action<string>? oldSink;
 
     public GameHarness(MemorySettingsStore? store = null, DateTime? start = null, int seed = 1, bool installGame = true, bool developerTools = false)
     {
         Wisp.Game.Core.GamePrewarm.enabled = false;
-        oldSink = Log.Sink;
-        Log.Sink = line => { lock (Logs) Logs.Add(line); };
+        oldSink = Log.FlowSink;
+        Log.FlowSink = line => { lock (Logs) Logs.Add(line); };
         Clock = new FakeClock(start ?? new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Local));
         Store = store ?? new MemorySettingsStore();
         World = new World(Clock, Store, seed);
@@ -74,6 +74,6 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         World.Shutdown();
-        Log.Sink = oldSink;
+        Log.FlowSink = oldSink;
     }
 }

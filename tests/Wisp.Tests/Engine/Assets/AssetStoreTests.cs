@@ -11,12 +11,12 @@ public sealed class AssetStoreTests : IDisposable
 {
     readonly DirectoryInfo root = Directory.CreateTempSubdirectory("wisp-content-");
     readonly List<string> logs = new();
-    readonly Action<string> oldSink = Log.Sink;
+    readonly Action<string>? oldSink = Log.FlowSink;
     readonly AssetStore store;
 
     public AssetStoreTests()
     {
-        Log.Sink = line => { lock (logs) logs.Add(line); };
+        Log.FlowSink = line => { lock (logs) logs.Add(line); };
         Directory.CreateDirectory(Path.Combine(root.FullName, "Art"));
         File.WriteAllText(Path.Combine(root.FullName, "Art", "tiny.svg"), SvgRasterizerTests.Tiny);
         File.WriteAllText(Path.Combine(root.FullName, "Art", "broken.svg"), "<svg xmlns='http://www.w3.org/2000/svg'><rect");
@@ -25,7 +25,7 @@ public sealed class AssetStoreTests : IDisposable
 
     public void Dispose()
     {
-        Log.Sink = oldSink;
+        Log.FlowSink = oldSink;
         root.Delete(true);
     }
 
