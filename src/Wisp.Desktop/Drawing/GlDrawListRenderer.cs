@@ -17,6 +17,10 @@ namespace Wisp.Desktop.Drawing;
 /// triangles that is flushed only when the texture, its filtering or the clip changes; texts go through FontStash.
 /// Textures are uploaded premultiplied (<see cref="GpuTextures"/>), tints are premultiplied on the way in, and
 /// everything blends premultiplied, so filtered edges of art come out clean instead of dark-fringed.
+/// Software OpenGL pays for every pixel it blends, so the renderer spends as few as it can: opaque art with a full
+/// tint is drawn without blending, the part of the picture that stands still (<see cref="StaticLayers"/>) is drawn
+/// once into a picture of its own and shown as one opaque quad, and neither the clear nor the background colour is
+/// drawn where something opaque covers them anyway.
 /// </summary>
 public sealed class GlDrawListRenderer : IDisposable
 {
@@ -32,16 +36,25 @@ public sealed class GlDrawListRenderer : IDisposable
     readonly short[] indices = new short[MaxIndices];
     readonly RasterizerState plain = new() { CullMode = CullMode.None, ScissorTestEnable = false };
     readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    readonly StaticLayers still = new();
+    RenderTarget2D? stillPicture;
 
     public GpuTextures Textures { get; }
 
     int vertexCount, indexCount;
     Texture2D? batchTexture;
     SamplerState batchSampler = SamplerState.LinearClamp;
+    BlendState batchBlend = BlendState.AlphaBlend;
     RectF? batchClip;
     bool textOpen;
     RectF? textClip;
     Letterbox box;
+    // Where the drawing goes: the letterboxed part of the back buffer, or the kept picture (origin at its corner).
+    Viewport target;
+    int originX, originY;
+
+    /// <summary>Leading items of the last frame shown from the kept picture (0 when none was).</summary>
+    public int StillItems { get; private set; }
 
     public GlDrawListRenderer(GraphicsDevice device, GameFonts? fonts)
     {
@@ -57,22 +70,95 @@ public sealed class GlDrawListRenderer : IDisposable
     /// <summary>Draws the list into the current render target (the back buffer), letterboxed.</summary>
     public void Draw(DrawList list, Letterbox letterbox)
     {
+        if (box != letterbox) still.Invalidate();
         box = letterbox;
         Textures.Sweep();
-        device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
-        device.Clear(Premultiplied(PlatformServices.LetterboxColor));
-        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+        var items = list.items;
+        int kept = still.Update(list, out var redraw);
+        if (kept > 0 && redraw && !DrawStillPicture(list, kept)) { still.Invalidate(); kept = 0; }
+        StillItems = kept;
+
+        // The bars need the clear; a picture that fills the window covers it.
+        bool bars = box.X > 0 || box.Y > 0 || box.Width < box.WindowWidth || box.Height < box.WindowHeight;
+        if (bars)
+        {
+            device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+            device.Clear(Premultiplied(PlatformServices.LetterboxColor));
+        }
+        Target(new Viewport(box.X, box.Y, box.Width, box.Height), box.X, box.Y);
+        if (kept > 0)
+            AddQuad(stillPicture!, SamplerState.PointClamp, BlendState.Opaque, FullScreen, new RectF(0, 0, 1, 1), Color.white, null);
+        else
+            DrawBackground(list);
+        DrawItems(list, kept, items.Count);
+        Flush();
+        EndText();
+    }
+
+    static readonly System.Numerics.Matrix3x2 FullScreen =
+        System.Numerics.Matrix3x2.CreateScale(DrawList.ReferenceWidth, DrawList.ReferenceHeight);
+
+    /// <summary>The camera's colour behind everything, unless the first item is opaque art over the whole screen.</summary>
+    void DrawBackground(DrawList list)
+    {
+        if (list.items.Count > 0 && CoversScreenOpaquely(list.items[0])) return;
+        AddQuad(white, SamplerState.LinearClamp, BlendState.Opaque, FullScreen, new RectF(0, 0, 1, 1), list.background with { a = 1f }, null);
+    }
+
+    bool CoversScreenOpaquely(in DrawItem item)
+    {
+        if (item.kind != DrawKind.Quad || item.texture == null || item.clip != null || item.color.a < 1f) return false;
+        var m = item.transform;
+        if (m.M12 != 0f || m.M21 != 0f || m.M11 <= 0f || m.M22 <= 0f) return false;
+        if (m.M31 > 0f || m.M32 > 0f || m.M31 + m.M11 < DrawList.ReferenceWidth || m.M32 + m.M22 < DrawList.ReferenceHeight) return false;
+        if (item.uv.x < 0f || item.uv.y < 0f || item.uv.xMax > 1f || item.uv.yMax > 1f) return false;
+        var tex = Textures.Get(item.texture);
+        return tex != null && GpuTextures.IsOpaque(tex);
+    }
+
+    /// <summary>Draws the background and the first <paramref name="count"/> items into the kept picture.</summary>
+    bool DrawStillPicture(DrawList list, int count)
+    {
+        try
+        {
+            if (stillPicture == null || stillPicture.IsDisposed || stillPicture.Width != box.Width || stillPicture.Height != box.Height)
+            {
+                stillPicture?.Dispose();
+                stillPicture = new RenderTarget2D(device, box.Width, box.Height, false, SurfaceFormat.Color, DepthFormat.None,
+                    0, RenderTargetUsage.PreserveContents);
+            }
+            device.SetRenderTarget(stillPicture);
+            Target(new Viewport(0, 0, box.Width, box.Height), 0, 0);
+            DrawBackground(list);
+            DrawItems(list, 0, count);
+            Flush();
+            EndText();
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or OutOfMemoryException)
+        {
+            Wisp.Engine.Core.Log.WarnOnce("still-picture", $"Drawing: cannot keep the still part of the picture ({e.Message}); drawing it every frame");
+            return false;
+        }
+        finally { device.SetRenderTarget(null); }
+    }
+
+    void Target(Viewport viewport, int x, int y)
+    {
+        target = viewport;
+        originX = x;
+        originY = y;
+        device.Viewport = viewport;
         // Virtual-screen pixels to clip space: one projection for the whole frame.
         effect.World = XnaMatrix.Identity;
         effect.View = XnaMatrix.Identity;
         effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, DrawList.ReferenceWidth, DrawList.ReferenceHeight, 0, 0, 1);
+    }
 
-        var background = list.background;
-        AddQuad(white, SamplerState.LinearClamp, System.Numerics.Matrix3x2.CreateScale(DrawList.ReferenceWidth, DrawList.ReferenceHeight),
-            new RectF(0, 0, 1, 1), background with { a = 1f }, null);
-
+    void DrawItems(DrawList list, int from, int to)
+    {
         var items = list.items;
-        for (int i = 0; i < items.Count; i++)
+        for (int i = from; i < to; i++)
         {
             var item = items[i];
             if (item.color.a <= 0f) continue;
@@ -85,28 +171,29 @@ public sealed class GlDrawListRenderer : IDisposable
                 if (tex == null) continue;
                 if (!item.texture.smooth) sampler = SamplerState.PointClamp;
             }
-            if (item.kind == DrawKind.Triangles) AddTriangles(tex, sampler, list, item);
-            else AddQuad(tex, sampler, item.transform, item.uv, item.color, item.clip);
+            // Opaque art under a full tint replaces what is behind it: no blending to pay for.
+            var blend = item.color.a >= 1f && (tex == white || GpuTextures.IsOpaque(tex)) ? BlendState.Opaque : BlendState.AlphaBlend;
+            if (item.kind == DrawKind.Triangles) AddTriangles(tex, sampler, blend, list, item);
+            else AddQuad(tex, sampler, blend, item.transform, item.uv, item.color, item.clip);
         }
-        Flush();
-        EndText();
     }
 
     /// <summary>Makes room for a run of vertices and indices in the batch of this texture, sampler and clip.</summary>
-    void Reserve(Texture2D tex, SamplerState sampler, RectF? clip, int vertexRun, int indexRun)
+    void Reserve(Texture2D tex, SamplerState sampler, BlendState blend, RectF? clip, int vertexRun, int indexRun)
     {
         EndText();
-        if (vertexCount > 0 && (tex != batchTexture || sampler != batchSampler || clip != batchClip
+        if (vertexCount > 0 && (tex != batchTexture || sampler != batchSampler || blend != batchBlend || clip != batchClip
             || vertexCount + vertexRun > MaxVertices || indexCount + indexRun > MaxIndices))
             Flush();
         batchTexture = tex;
         batchSampler = sampler;
+        batchBlend = blend;
         batchClip = clip;
     }
 
-    void AddQuad(Texture2D tex, SamplerState sampler, System.Numerics.Matrix3x2 m, RectF uv, Color color, RectF? clip)
+    void AddQuad(Texture2D tex, SamplerState sampler, BlendState blend, System.Numerics.Matrix3x2 m, RectF uv, Color color, RectF? clip)
     {
-        Reserve(tex, sampler, clip, 4, 6);
+        Reserve(tex, sampler, blend, clip, 4, 6);
         var c = Premultiplied(color);
         int v = vertexCount;
         vertices[v] = Vertex(Vector2.Transform(new Vector2(0, 0), m), uv.x, uv.y, c);
@@ -121,7 +208,7 @@ public sealed class GlDrawListRenderer : IDisposable
     }
 
     /// <summary>A triangle list of the draw list (virtual-screen positions), in batch-sized runs of whole triangles.</summary>
-    void AddTriangles(Texture2D tex, SamplerState sampler, DrawList list, in DrawItem item)
+    void AddTriangles(Texture2D tex, SamplerState sampler, BlendState blend, DrawList list, in DrawItem item)
     {
         int start = item.vertexStart, count = item.vertexCount - item.vertexCount % 3;
         if (start < 0 || count <= 0 || start + count > list.vertices.Count) return;
@@ -130,7 +217,7 @@ public sealed class GlDrawListRenderer : IDisposable
         while (source.Length > 0)
         {
             int run = Math.Min(source.Length, MaxVertices / 3 * 3);
-            Reserve(tex, sampler, item.clip, run, run);
+            Reserve(tex, sampler, blend, item.clip, run, run);
             int v = vertexCount, i = indexCount;
             for (int k = 0; k < run; k++)
             {
@@ -150,7 +237,7 @@ public sealed class GlDrawListRenderer : IDisposable
     void Flush()
     {
         if (vertexCount == 0) return;
-        device.BlendState = BlendState.AlphaBlend; // premultiplied: One, InverseSourceAlpha
+        device.BlendState = batchBlend; // AlphaBlend is premultiplied: One, InverseSourceAlpha
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = SetClip(batchClip) ? clipped : plain;
         effect.Texture = batchTexture;
@@ -166,7 +253,7 @@ public sealed class GlDrawListRenderer : IDisposable
     {
         if (clip is not { } r) return false;
         var (x, y, w, h) = box.VirtualRectToWindow(r);
-        device.ScissorRectangle = new XnaRect(x, y, w, h);
+        device.ScissorRectangle = new XnaRect(x - originX, y - originY, w, h);
         return true;
     }
 
@@ -179,7 +266,7 @@ public sealed class GlDrawListRenderer : IDisposable
         if (textOpen && textClip != item.clip) EndText();
         if (!textOpen)
         {
-            device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+            device.Viewport = target;
             var raster = SetClip(item.clip) ? clipped : plain;
             sprites.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, raster);
             textOpen = true;
@@ -217,6 +304,7 @@ public sealed class GlDrawListRenderer : IDisposable
     public void Dispose()
     {
         Textures.Dispose();
+        stillPicture?.Dispose();
         effect.Dispose();
         sprites.Dispose();
         white.Dispose();

@@ -29,7 +29,7 @@ public sealed class GpuTextures : IDisposable
             t.gpuHandle = gpu;
             live.Add(t);
         }
-        Premultiply(t.pixels);
+        gpu.Tag = Premultiply(t.pixels) ? Opaque : null;
         gpu.SetData(scratch, 0, t.pixels.Length);
         t.gpuVersion = t.Version;
         return gpu;
@@ -51,10 +51,17 @@ public sealed class GpuTextures : IDisposable
         live.Remove(t);
     }
 
+    static readonly object Opaque = new();
+
+    /// <summary>Whether every pixel of the uploaded texture is fully opaque (it can be drawn without blending).</summary>
+    public static bool IsOpaque(Texture2D gpu) => gpu.Tag == Opaque;
+
     // The engine keeps straight alpha; the GPU blends premultiplied, so edges of scaled art stay clean.
-    void Premultiply(byte[] pixels)
+    // Answers whether every pixel was opaque.
+    bool Premultiply(byte[] pixels)
     {
         if (scratch.Length < pixels.Length) scratch = new byte[pixels.Length];
+        bool opaque = true;
         for (int i = 0; i < pixels.Length; i += 4)
         {
             int a = pixels[i + 3];
@@ -64,12 +71,14 @@ public sealed class GpuTextures : IDisposable
             }
             else
             {
+                opaque = false;
                 scratch[i] = (byte)((pixels[i] * a + 127) / 255);
                 scratch[i + 1] = (byte)((pixels[i + 1] * a + 127) / 255);
                 scratch[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
                 scratch[i + 3] = (byte)a;
             }
         }
+        return opaque;
     }
 
     public void Dispose()
