@@ -4,12 +4,22 @@ using Texture = Wisp.Engine.Rendering.Texture;
 
 namespace Wisp.Desktop.Drawing;
 
-/// <summary>GPU copies of the engine's textures: uploaded when a texture's version moves, freed when it is released.</summary>
+/// <summary>
+/// GPU copies of the engine's textures: uploaded when a texture's version moves, freed when it is released or has
+/// not been drawn for <see cref="IdleFrames"/> frames (the copy would otherwise keep a scene long gone in memory;
+/// a texture drawn again is simply uploaded again).
+/// </summary>
 public sealed class GpuTextures : IDisposable
 {
+    /// <summary>Frames (10 s at 60 fps) a GPU copy may go undrawn before it is freed.</summary>
+    public const int IdleFrames = 600;
+    /// <summary>Marks a texture whose copy was freed for idleness, so uploading ahead leaves it alone.</summary>
+    public const int FreedWhileIdle = -2;
+
     readonly GraphicsDevice device;
-    readonly HashSet<Texture> live = new();
+    readonly Dictionary<Texture, int> live = new(); // texture -> frame it was last asked for
     readonly List<Texture> released = new();
+    int frame;
     byte[] scratch = Array.Empty<byte>();
 
     public GpuTextures(GraphicsDevice device) { this.device = device; }
@@ -21,33 +31,40 @@ public sealed class GpuTextures : IDisposable
     {
         if (t.Released) { Free(t); return null; }
         var gpu = t.gpuHandle as Texture2D;
-        if (gpu != null && !gpu.IsDisposed && t.gpuVersion == t.Version) return gpu;
+        if (gpu != null && !gpu.IsDisposed && t.gpuVersion == t.Version)
+        {
+            live[t] = frame;
+            return gpu;
+        }
         if (gpu == null || gpu.IsDisposed || gpu.Width != t.width || gpu.Height != t.height)
         {
             gpu?.Dispose();
             gpu = new Texture2D(device, t.width, t.height, false, SurfaceFormat.Color);
             t.gpuHandle = gpu;
-            live.Add(t);
         }
+        live[t] = frame;
         gpu.Tag = Premultiply(t.pixels) ? Opaque : null;
         gpu.SetData(scratch, 0, t.pixels.Length);
         t.gpuVersion = t.Version;
         return gpu;
     }
 
-    /// <summary>Frees the GPU copies of textures released since the last sweep.</summary>
+    /// <summary>Once a frame: frees the GPU copies of textures released since, and (every second) of idle ones.</summary>
     public void Sweep()
     {
-        foreach (var t in live) if (t.Released) released.Add(t);
-        foreach (var t in released) Free(t);
+        frame++;
+        bool idleCheck = frame % 60 == 0;
+        foreach (var (t, last) in live)
+            if (t.Released || (idleCheck && frame - last > IdleFrames)) released.Add(t);
+        foreach (var t in released) Free(t, idle: !t.Released);
         released.Clear();
     }
 
-    void Free(Texture t)
+    void Free(Texture t, bool idle = false)
     {
         if (t.gpuHandle is Texture2D gpu) gpu.Dispose();
         t.gpuHandle = null;
-        t.gpuVersion = -1;
+        t.gpuVersion = idle ? FreedWhileIdle : -1;
         live.Remove(t);
     }
 
@@ -83,6 +100,6 @@ public sealed class GpuTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in live.ToArray()) Free(t);
+        foreach (var t in live.Keys.ToArray()) Free(t);
     }
 }

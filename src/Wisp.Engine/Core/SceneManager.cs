@@ -120,6 +120,8 @@ public sealed class SceneManager
             old.isLoaded = false;
             world.OnSceneUnloaded(old);
         }
+        var assets = world.GetService<Assets.AssetStore>();
+        assets?.BeginScene();
         var scene = new Scene(world, name, buildList.IndexOf(name));
         ActiveScene = scene;
         BuildingScene = scene;
@@ -129,6 +131,8 @@ public sealed class SceneManager
         scene.isLoaded = true;
         world.WakePending();
         sceneLoaded?.Invoke(scene);
+        // The scene left behind is gone: art that neither it nor this one used may go too.
+        assets?.Trim();
     }
 
     internal void KeepAcrossLoads(GameObject root)
