@@ -130,9 +130,9 @@ public sealed class SceneManager
         finally { BuildingScene = null; }
         scene.isLoaded = true;
         world.WakePending();
-        sceneLoaded?.Invoke(scene);
         // The scene left behind is gone: art that neither it nor this one used may go too.
         assets?.Trim();
+        sceneLoaded?.Invoke(scene);
     }
 
     internal void KeepAcrossLoads(GameObject root)

@@ -44,4 +44,14 @@ public sealed class FrameStatsTests
         var line = Assert.Single(stats.Summary());
         Assert.Contains("20 frames, average 5.80 ms, 95% under 4.00 ms, slowest 40.0 ms, 1 over 16.7 ms", line);
     }
+
+    [Fact]
+    public void Slow_frames_past_the_histogram_still_count_as_the_slowest_and_over_budget()
+    {
+        var stats = new FrameStats();
+        stats.Add("PuzzleGame", 2.5);
+        stats.Add("PuzzleGame", 80);
+        var line = Assert.Single(stats.Summary());
+        Assert.Contains("2 frames, average 41.25 ms, 95% under 80.00 ms, slowest 80.0 ms, 1 over 16.7 ms", line);
+    }
 }
