@@ -38,7 +38,7 @@ public sealed class Wallet : Behaviour
         if (instance == this) instance = null;
     }
 
-    public int GetAmount() => Settings.GetInt(Constants.COINS);
+    public int GetAmount() => CoinBalance.Read();
 
     public void IncreaseCoins(int value, Transform? StartPosition = null)
     {
@@ -50,7 +50,7 @@ public sealed class Wallet : Behaviour
     public void IncreaseCoinsDontUpdateUI(int value, Transform? StartPosition = null)
     {
         if (StartPosition != null) StartRoutine(SpawnCoins(value, StartPosition));
-        Settings.SetInt(Constants.COINS, GetAmount() + value);
+        CoinBalance.Add(value);
         Settings.Save();
     }
 
