@@ -27,6 +27,9 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        // The first SVG drawn pays for loading the SVG and drawing libraries (about half a second): pay it on a
+        // worker while the settings, fonts and window are made.
+        if (!options.Help) Task.Run(Wisp.Engine.Assets.SvgRasterizer.WarmUp);
         if (options.Help)
         {
             Console.WriteLine(CommandLine.HelpText(

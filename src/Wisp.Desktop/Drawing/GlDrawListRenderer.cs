@@ -17,10 +17,10 @@ namespace Wisp.Desktop.Drawing;
 /// triangles that is flushed only when the texture, its filtering or the clip changes; texts go through FontStash.
 /// Textures are uploaded premultiplied (<see cref="GpuTextures"/>), tints are premultiplied on the way in, and
 /// everything blends premultiplied, so filtered edges of art come out clean instead of dark-fringed.
-/// Software OpenGL pays for every pixel it blends, so the renderer spends as few as it can: opaque art with a full
-/// tint is drawn without blending, the part of the picture that stands still (<see cref="StaticLayers"/>) is drawn
-/// once into a picture of its own and shown as one opaque quad, and neither the clear nor the background colour is
-/// drawn where something opaque covers them anyway.
+/// Software OpenGL pays for every pixel it draws, so the renderer draws as few as it can: the frame is kept in a
+/// picture of its own where only what changed since the last frame is drawn again (<see cref="FrameChanges"/>), and
+/// that picture is shown as one opaque quad; opaque art with a full tint is drawn without blending, and neither the
+/// clear nor the background colour is drawn where something opaque covers them anyway.
 /// </summary>
 public sealed class GlDrawListRenderer : IDisposable
 {
@@ -36,8 +36,8 @@ public sealed class GlDrawListRenderer : IDisposable
     readonly short[] indices = new short[MaxIndices];
     readonly RasterizerState plain = new() { CullMode = CullMode.None, ScissorTestEnable = false };
     readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    readonly StaticLayers still = new();
-    RenderTarget2D? stillPicture;
+    readonly FrameChanges changes;
+    RenderTarget2D? picture;
 
     public GpuTextures Textures { get; }
 
@@ -53,8 +53,8 @@ public sealed class GlDrawListRenderer : IDisposable
     Viewport target;
     int originX, originY;
 
-    /// <summary>Leading items of the last frame shown from the kept picture (0 when none was).</summary>
-    public int StillItems { get; private set; }
+    /// <summary>The share of the screen drawn again in the last frame (1 when it was drawn whole).</summary>
+    public float RedrawnShare { get; private set; }
 
     public GlDrawListRenderer(GraphicsDevice device, GameFonts? fonts)
     {
@@ -65,19 +65,28 @@ public sealed class GlDrawListRenderer : IDisposable
         sprites = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData(new[] { XnaColor.White });
+        changes = new FrameChanges(TextBounds);
     }
 
     /// <summary>Draws the list into the current render target (the back buffer), letterboxed.</summary>
     public void Draw(DrawList list, Letterbox letterbox)
     {
-        if (box != letterbox) still.Invalidate();
+        if (box != letterbox) changes.Forget();
         box = letterbox;
         Textures.Sweep();
-        var items = list.items;
-        int kept = still.Update(list, out var redraw);
-        if (kept > 0 && redraw && !DrawStillPicture(list, kept)) { still.Invalidate(); kept = 0; }
-        StillItems = kept;
+        var dirty = changes.Compare(list);
+        if (!UpdatePicture(list, dirty))
+        {
+            // No picture of its own (the driver refused one): everything straight to the screen.
+            changes.Forget();
+            DrawToScreen(list, drawItems: true);
+            return;
+        }
+        DrawToScreen(list, drawItems: false);
+    }
 
+    void DrawToScreen(DrawList list, bool drawItems)
+    {
         // The bars need the clear; a picture that fills the window covers it.
         bool bars = box.X > 0 || box.Y > 0 || box.Width < box.WindowWidth || box.Height < box.WindowHeight;
         if (bars)
@@ -86,23 +95,71 @@ public sealed class GlDrawListRenderer : IDisposable
             device.Clear(Premultiplied(PlatformServices.LetterboxColor));
         }
         Target(new Viewport(box.X, box.Y, box.Width, box.Height), box.X, box.Y);
-        if (kept > 0)
-            AddQuad(stillPicture!, SamplerState.PointClamp, BlendState.Opaque, FullScreen, new RectF(0, 0, 1, 1), Color.white, null);
-        else
-            DrawBackground(list);
-        DrawItems(list, kept, items.Count);
+        if (drawItems)
+        {
+            DrawBackground(list, null);
+            DrawItems(list, null);
+        }
+        else AddQuad(picture!, SamplerState.PointClamp, BlendState.Opaque, FullScreen, new RectF(0, 0, 1, 1), Color.white, null);
         Flush();
         EndText();
+    }
+
+    /// <summary>Brings the kept picture up to this frame: whole, or only the rectangles that changed.</summary>
+    bool UpdatePicture(DrawList list, List<RectF>? dirty)
+    {
+        try
+        {
+            if (picture == null || picture.IsDisposed || picture.Width != box.Width || picture.Height != box.Height)
+            {
+                picture?.Dispose();
+                picture = new RenderTarget2D(device, box.Width, box.Height, false, SurfaceFormat.Color, DepthFormat.None,
+                    0, RenderTargetUsage.PreserveContents);
+                dirty = null;
+            }
+            device.SetRenderTarget(picture);
+            Target(new Viewport(0, 0, box.Width, box.Height), 0, 0);
+            if (dirty == null)
+            {
+                DrawBackground(list, null);
+                DrawItems(list, null);
+                RedrawnShare = 1f;
+            }
+            else
+            {
+                float area = 0f;
+                foreach (var r in dirty)
+                {
+                    DrawBackground(list, r);
+                    DrawItems(list, r);
+                    area += r.width * r.height;
+                }
+                RedrawnShare = area / (DrawList.ReferenceWidth * DrawList.ReferenceHeight);
+                // What was not drawn is still on screen: its GPU copies stay in use.
+                foreach (var item in list.items) if (item.texture != null) Textures.Touch(item.texture);
+            }
+            Flush();
+            EndText();
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or OutOfMemoryException)
+        {
+            Wisp.Engine.Core.Log.WarnOnce("kept-picture", $"Drawing: cannot keep the frame in a picture ({e.Message}); drawing it whole every frame");
+            picture?.Dispose();
+            picture = null;
+            return false;
+        }
+        finally { device.SetRenderTarget(null); }
     }
 
     static readonly System.Numerics.Matrix3x2 FullScreen =
         System.Numerics.Matrix3x2.CreateScale(DrawList.ReferenceWidth, DrawList.ReferenceHeight);
 
     /// <summary>The camera's colour behind everything, unless the first item is opaque art over the whole screen.</summary>
-    void DrawBackground(DrawList list)
+    void DrawBackground(DrawList list, RectF? pass)
     {
         if (list.items.Count > 0 && CoversScreenOpaquely(list.items[0])) return;
-        AddQuad(white, SamplerState.LinearClamp, BlendState.Opaque, FullScreen, new RectF(0, 0, 1, 1), list.background with { a = 1f }, null);
+        AddQuad(white, SamplerState.LinearClamp, BlendState.Opaque, FullScreen, new RectF(0, 0, 1, 1), list.background with { a = 1f }, pass);
     }
 
     bool CoversScreenOpaquely(in DrawItem item)
@@ -116,31 +173,22 @@ public sealed class GlDrawListRenderer : IDisposable
         return tex != null && GpuTextures.IsOpaque(tex);
     }
 
-    /// <summary>Draws the background and the first <paramref name="count"/> items into the kept picture.</summary>
-    bool DrawStillPicture(DrawList list, int count)
+    /// <summary>Where a text item draws, in virtual-screen pixels, measured with the font it is drawn with.</summary>
+    RectF TextBounds(DrawItem item)
     {
-        try
-        {
-            if (stillPicture == null || stillPicture.IsDisposed || stillPicture.Width != box.Width || stillPicture.Height != box.Height)
-            {
-                stillPicture?.Dispose();
-                stillPicture = new RenderTarget2D(device, box.Width, box.Height, false, SurfaceFormat.Color, DepthFormat.None,
-                    0, RenderTargetUsage.PreserveContents);
-            }
-            device.SetRenderTarget(stillPicture);
-            Target(new Viewport(0, 0, box.Width, box.Height), 0, 0);
-            DrawBackground(list);
-            DrawItems(list, 0, count);
-            Flush();
-            EndText();
-            return true;
-        }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or OutOfMemoryException)
-        {
-            Wisp.Engine.Core.Log.WarnOnce("still-picture", $"Drawing: cannot keep the still part of the picture ({e.Message}); drawing it every frame");
-            return false;
-        }
-        finally { device.SetRenderTarget(null); }
+        var whole = new RectF(0, 0, DrawList.ReferenceWidth, DrawList.ReferenceHeight);
+        if (string.IsNullOrEmpty(item.text) || item.fontSize <= 0) return default;
+        var face = fonts?.For(item.font);
+        var m = item.transform;
+        if (face == null || m.M12 != 0f || m.M21 != 0f) return whole; // turned text: redraw everything, it is rare
+        var size = item.fontSize * face.sizeFactor;
+        var pixelSize = Math.Clamp(MathF.Round(size * MathF.Abs(m.M22) * box.Scale), 4f, 512f);
+        var measured = face.system.GetFont(pixelSize).MeasureString(item.text);
+        float k = size / pixelSize, w = measured.X * k * m.M11, h = measured.Y * k * m.M22;
+        // Glyphs reach a little past the measured box (overhangs, outlines).
+        float pad = item.fontSize * MathF.Abs(m.M22) * 0.4f;
+        float x0 = MathF.Min(m.M31, m.M31 + w), y0 = MathF.Min(m.M32, m.M32 + h);
+        return new RectF(x0 - pad, y0 - pad, MathF.Abs(w) + 2 * pad, MathF.Abs(h) + 2 * pad);
     }
 
     void Target(Viewport viewport, int x, int y)
@@ -155,13 +203,21 @@ public sealed class GlDrawListRenderer : IDisposable
         effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, DrawList.ReferenceWidth, DrawList.ReferenceHeight, 0, 0, 1);
     }
 
-    void DrawItems(DrawList list, int from, int to)
+    /// <summary>Draws the items; with a <paramref name="pass"/> rectangle only those reaching into it, cut to it.</summary>
+    void DrawItems(DrawList list, RectF? pass)
     {
         var items = list.items;
-        for (int i = from; i < to; i++)
+        for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (item.color.a <= 0f) continue;
+            if (pass is { } p)
+            {
+                var bounds = changes.Bounds(item, list.vertices);
+                if (bounds.width <= 0f || !Overlaps(bounds, p)) continue;
+                item.clip = item.clip is { } own ? RectF.Intersect(own, p) : p;
+                if (item.clip.Value.width <= 0f || item.clip.Value.height <= 0f) continue;
+            }
             if (item.kind == DrawKind.Text) { DrawText(item); continue; }
             Texture2D? tex = white;
             var sampler = SamplerState.LinearClamp;
@@ -177,6 +233,8 @@ public sealed class GlDrawListRenderer : IDisposable
             else AddQuad(tex, sampler, blend, item.transform, item.uv, item.color, item.clip);
         }
     }
+
+    static bool Overlaps(RectF a, RectF b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     /// <summary>Makes room for a run of vertices and indices in the batch of this texture, sampler and clip.</summary>
     void Reserve(Texture2D tex, SamplerState sampler, BlendState blend, RectF? clip, int vertexRun, int indexRun)
@@ -304,7 +362,7 @@ public sealed class GlDrawListRenderer : IDisposable
     public void Dispose()
     {
         Textures.Dispose();
-        stillPicture?.Dispose();
+        picture?.Dispose();
         effect.Dispose();
         sprites.Dispose();
         white.Dispose();

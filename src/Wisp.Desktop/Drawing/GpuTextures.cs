@@ -49,6 +49,12 @@ public sealed class GpuTextures : IDisposable
         return gpu;
     }
 
+    /// <summary>The texture is still on screen though not drawn this frame (the kept picture shows it).</summary>
+    public void Touch(Texture t)
+    {
+        if (live.ContainsKey(t)) live[t] = frame;
+    }
+
     /// <summary>Once a frame: frees the GPU copies of textures released since, and (every second) of idle ones.</summary>
     public void Sweep()
     {
