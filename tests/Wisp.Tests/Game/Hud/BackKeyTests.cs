@@ -141,6 +141,56 @@ public sealed class BackKeyTests : IDisposable
     }
 }
 
+[Collection("World")]
+public sealed class WheelScrollTests : IDisposable
+{
+    readonly GameHarness g = new();
+
+    public WheelScrollTests()
+    {
+        g.World.Service<AssetStore>().renderScale = 0.25f;
+        g.Store.SetInt(Constants.FIRST_START, 1);
+        Constants.CURRENT_SCROLL_POSITION = 0f;
+    }
+
+    public void Dispose() => g.Dispose();
+
+    void Wheel(float notches, float x, float y)
+    {
+        g.Input.PointerMove(new System.Numerics.Vector2(x, y));
+        g.Input.Wheel(notches);
+        g.Step(2);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_room_strip_and_the_place_is_kept_for_the_next_room()
+    {
+        g.Load(Constants.LIVINGROOM);
+        g.StepSeconds(0.5f);
+        var strip = g.Find("RoomStrip")!.GetComponent<Wisp.Engine.UI.ScrollRect>()!;
+        Assert.Equal(0f, strip.horizontalNormalizedPosition, 2);
+        Wheel(-3f, 540, 1736);
+        float moved = strip.horizontalNormalizedPosition;
+        Assert.True(moved > 0.2f, $"the strip is at {moved}");
+        Assert.NotEqual(0f, Constants.CURRENT_SCROLL_POSITION);
+        Wheel(-30f, 540, 1736);
+        Assert.Equal(1f, strip.horizontalNormalizedPosition, 2); // the end, no further
+        Wheel(3f, 540, 900);                                      // over the room, not the strip: nothing
+        Assert.Equal(1f, strip.horizontalNormalizedPosition, 2);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_level_map()
+    {
+        g.Load(Constants.LEVELS_ROOM);
+        g.StepSeconds(0.5f);
+        var map = g.Find("levelsScroll")!.GetComponent<Wisp.Engine.UI.ScrollRect>()!;
+        float before = map.verticalNormalizedPosition;
+        Wheel(before > 0.5f ? -4f : 4f, 540, 1000);
+        Assert.True(MathF.Abs(map.verticalNormalizedPosition - before) > 0.01f, $"the map stayed at {before}");
+    }
+}
+
 static class HarnessScenes
 {
     public static Wisp.Engine.Core.SceneManager Scenes(this GameHarness g) => g.World.Scenes;
