@@ -94,6 +94,7 @@ public sealed class BathRoomScene : ISceneBuilder
         Side(side, "btnBrushing", "ButtonPink", "Toothbrush", 2, room.OnButton_Brushing);
         var close = SceneKit.RoundButton("btnCloseShower", canvas.transform, "ButtonLilac", "Close", room.OnButton_CloseShower);
         close.rectTransform!.At(CloseX, CloseY, 150, 150);
+        close.gameObject.AddComponent<BackKey>();
         close.gameObject.SetActive(false);
         room.btnCloseShower = close.gameObject;
 

@@ -121,6 +121,15 @@ public sealed class BackKeyTests : IDisposable
     }
 
     [Fact]
+    public void Brushing_teeth_goes_back_to_the_bathroom()
+    {
+        Open(Constants.BRUSHING_ROOM);
+        Escape();
+        g.StepSeconds(1f);
+        Assert.Equal(Constants.BATHROOM, g.SceneName);
+    }
+
+    [Fact]
     public void Bubble_Skys_game_over_panel_goes_back_to_its_start()
     {
         g.Scenes().Register(Constants.MINIGAMES, _ => { });
