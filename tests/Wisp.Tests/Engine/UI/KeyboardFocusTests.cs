@@ -145,6 +145,22 @@ public class KeyboardFocusTests
         var rc = ((RectTransform)ring.transform).ScreenCenter;
         Assert.True(Vector2.Distance(rc, new Vector2(180, 210)) < 2f, $"ring at {rc}");
 
+        // A new screen starts without it.
+        var focusNow = focus.current;
+        Assert.NotNull(focusNow);
+        w.World.Scenes.Register("Next", _ => { });
+        w.World.Scenes.LoadSceneNow("Next");
+        w.Step();
+        Assert.Null(focus.current);
+        w.World.Scenes.LoadSceneNow("Test");
+        canvas = UIKit.CreateCanvas("c");
+        Btn(canvas.transform, "top left", 180, 210, log);
+        w.Step();
+        Key(w, "Tab");
+        Assert.Equal("top left", focus.current?.gameObject.name);
+        ring = w.World.Find("FocusRing");
+        Assert.True(ring!.activeInHierarchy);
+
         // Moving the mouse hands over to the pointer.
         w.Input.PointerMove(new Vector2(10, 10));
         w.Step();
