@@ -21,6 +21,7 @@ public sealed class CommandLine
         "  --data-dir DIR      where settings and pictures live (else $WISP_DATA_DIR, else $XDG_DATA_HOME/wisp)\n" +
         "  --seed N            fixes the game's randomness\n" +
         "  --version           the version, licence and credits\n" +
+        "  --export-sounds DIR writes every sound as a WAV file, and a loudness table\n" +
         "  --help              this text";
 
     /// <summary>--help: the options, then how to play and where the files go.</summary>

@@ -14,7 +14,7 @@ namespace Wisp.Desktop;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => Audio.AudioCheck.TryRun(args) ?? Run(args);
+    public static int Main(string[] args) => Audio.AudioCheck.TryRun(args) ?? Audio.SoundExport.TryRun(args) ?? Run(args);
 
     /// <summary>Runs the game; <paramref name="beforeFirstScene"/> lets a tool add scenes or services first.</summary>
     public static int Run(string[] args, Action<World>? beforeFirstScene = null)
@@ -77,6 +77,9 @@ public static class Program
             AlreadyRunning.Tell(dataDir, notify: script == null && !options.Headless);
             return AlreadyRunning.ExitCode;
         }
+
+        // Rendered music and instruments are kept with the other rebuildable files.
+        Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = XdgDirectories.Cache(options.DataDir, Environment.GetEnvironmentVariable);
 
         var stateDir = XdgDirectories.State(options.DataDir, Environment.GetEnvironmentVariable);
         using var log = new DesktopLog(stateDir);

@@ -155,6 +155,7 @@ public static partial class HudBuilder
         row.paddingTop = 8;
         row.childAlignment = TextAnchor.UpperLeft;
         row.fitContent = true;
+        content.gameObject.AddComponent<Layout.LayoutFixer>();
         hud.scrollRectContent = content;
 
         for (int i = 0; i < HudRooms.All.Length; i++)
@@ -175,6 +176,19 @@ public static partial class HudBuilder
         row.Layout();
     }
 
+    /// <summary>Ends of a meter's percentage colour: deep enough to read on the cream frames, the red on the
+    /// yellow side of pure red so the way to green runs through orange and olive.</summary>
+    public static readonly Color MeterLow = Color.Hex("#d9483b"), MeterFull = Color.Hex("#2f9a52");
+
+    /// <summary>A meter's percentage text takes its colour from its value, red when empty to green when full.</summary>
+    internal static void MeterColours(Text text)
+    {
+        var colour = text.gameObject.AddComponent<Layout.TextColor>();
+        colour.textObject = text;
+        colour.zeroColor = MeterLow;
+        colour.fullColor = MeterFull;
+    }
+
     /// <summary>A room button: child 0 the icon, 1 the energy text, 2 the energy bar, 3 the padlock, 4 the room's name.</summary>
     static GameObject BuildRoomButton(Kit k, UIButtonHandler hud, RectTransform parent, string name, HudRoom room, bool current)
     {
@@ -183,7 +197,9 @@ public static partial class HudBuilder
         var button = k.MakeButton(frame, () => hud.OnButton_LoadLevel(scene));
         var f = frame.rectTransform!;
         k.Image("Icon", f, k.Icon(room.icon), 50, 34, 100, 100).raycastTarget = false;
-        k.Text("EnergyText", f, "0%", 34, 22, 146, 156, 40).raycastTarget = false;
+        var energy = k.Text("EnergyText", f, "0%", 34, 22, 146, 156, 40);
+        energy.raycastTarget = false;
+        MeterColours(energy);
         var bar = k.Image("EnergyFill", f, hud.spriteEnergyFill, 26, 188, 148, 24);
         bar.raycastTarget = false;
         bar.type = ImageType.Filled;
@@ -329,6 +345,11 @@ public static partial class HudBuilder
         hud.spritePurchaseMessage = k.Icon("Info");
         var title = k.Text("purchaseItemPanelTitle", c, "", 44, 60, 150, 740, 300);
         title.lineSpacing = 1.1f;
+        var priceCoin = k.Image("purchaseItemPanelPriceCoin", title.rectTransform!, k.Icon("Coin"), 0, 0, 40, 40);
+        priceCoin.raycastTarget = false;
+        var seat = title.gameObject.AddComponent<PriceCoin>();
+        seat.text = title;
+        seat.coin = priceCoin.rectTransform;
         hud.purchaseItemPanelTitle = title;
         hud.purchaseItemPanelYesButton = k.PillButton("purchaseItemPanelYesButton", c, "ButtonYes", "Yes", 60, 480, null);
         hud.purchaseItemPanelNoButton = k.PillButton("purchaseItemPanelNoButton", c, "ButtonNo", "No", 440, 480, null);
@@ -423,6 +444,7 @@ public static partial class HudBuilder
             var b = MakeButton(img, onClick);
             var s = size / 150f;
             Image("Icon", img.rectTransform!, Icon(icon), 15 * s, 10 * s, 120 * s, 120 * s).raycastTarget = false;
+            img.gameObject.AddComponent<Layout.FixButtonRaycasting>(); // the corners around the disc are not the button
             return b;
         }
 

@@ -175,9 +175,7 @@ public sealed class ColoringBookChoosePictureScene : ISceneBuilder
             var pad = UI.CreateImage("Padlock", lockCover.transform, padlock);
             pad.raycastTarget = false;
             pad.rectTransform!.In(CellW / 2 - 60, CellH / 2 - 100, 120, 120);
-            var need = SceneKit.Label("Level", lockCover.transform, "Level " + (i - 5), 44f, SceneKit.PanelCream);
-            need.font = "bold";
-            need.rectTransform!.In(10, CellH / 2 + 30, CellW - 20, 70);
+            SceneKit.LevelChip(lockCover.transform, "Level " + (i - 5), CellW / 2 - 110, CellH / 2 + 30, 220, 64);
             screen.buttons.Add(b);
         }
     }
@@ -216,7 +214,7 @@ public sealed class ColoringBookGalleryScene : ISceneBuilder
         };
         gallery.onPopulated = shown => content.sizeDelta = new Vector2(0, ((shown + 2) / 3) * (CellH + Gap) + Gap);
 
-        var empty = SceneKit.Label("emptyNote", canvas.transform, "No pictures yet.\nColour one and save it!", 56f);
+        var empty = SceneKit.Label("emptyNote", canvas.transform, "No pictures yet.\nColor one and save it!", 56f);
         empty.rectTransform!.At(540, 900, 860, 260);
         gallery.emptyNote = empty.gameObject;
         var hint = SceneKit.Label("pressHint", canvas.transform, "Tap to paint on, hold for more", 38f);

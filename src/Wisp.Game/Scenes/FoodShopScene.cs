@@ -95,8 +95,7 @@ public sealed class FoodShopScene : ISceneBuilder
             var pad = SceneKit.Image("Padlock", locked.transform, "UI/Icons/Padlock.svg");
             pad.rectTransform!.In(180, 36, 80, 80);
             var need = FoodShopRules.CategoryNeeds(category);
-            var level = SceneKit.Label("Level", locked.transform, "Level " + need.xp / 100, 38f, SceneKit.PanelCream);
-            level.rectTransform!.In(60, 124, 320, 56);
+            SceneKit.LevelChip(locked.transform, "Level " + need.xp / 100, 120, 124, 200, 54);
             var pic = SceneKit.Image("Picture", card.transform, picture);
             pic.rectTransform!.In(140, 22, 160, 160);
             var label = SceneKit.Label("Name", card.transform, name, 40f);
@@ -190,8 +189,7 @@ public sealed class FoodShopScene : ISceneBuilder
         cover.rectTransform!.In(0, 0, 280, 420);
         var pad = SceneKit.Image("Padlock", cover.transform, "UI/Icons/Padlock.svg");
         pad.rectTransform!.In(90, 50, 100, 100);
-        var text = SceneKit.Label("Level", cover.transform, "Level " + level, 38f, SceneKit.PanelCream);
-        text.rectTransform!.In(20, 160, 240, 60);
+        SceneKit.LevelChip(cover.transform, "Level " + level, 50, 160, 180, 54);
         // Kept on the card, so it moves and hides with it; the level's lock object switches all its covers.
         group.covers.Add(cover.gameObject);
     }

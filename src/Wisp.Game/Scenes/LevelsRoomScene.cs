@@ -29,7 +29,7 @@ public sealed class LevelsRoomScene : ISceneBuilder
         backdrop.raycastTarget = false;
         var map = Map(canvas.transform, room);
 
-        // The title rides a ribbon over the top of the map, which scrolls beneath it.
+        // The title rides a ribbon over the top of the map.
         var banner = SceneKit.Image("TitleBanner", canvas.transform, "UI/LevelBanner.svg");
         banner.rectTransform!.At(580, 140, 700, 157);
         var title = SceneKit.Label("Title", banner.transform, "Levels", 66f, Cream);
@@ -42,10 +42,13 @@ public sealed class LevelsRoomScene : ISceneBuilder
         map.gameObject.SetActive(true);
     }
 
+    const float MapTop = 236f;
+
     static UILevels Map(Transform canvas, LevelsRoom room)
     {
-        var view = UI.CreateScrollView("levelsScroll", canvas, new Vector2(1080, 1920), horizontal: false);
-        view.rectTransform!.At(540, 960, 1080, 1920);
+        // The map scrolls below the title ribbon, so no level hides under it.
+        var view = UI.CreateScrollView("levelsScroll", canvas, new Vector2(1080, 1920 - MapTop), horizontal: false);
+        view.rectTransform!.At(540, (MapTop + 1920) / 2f, 1080, 1920 - MapTop);
         view.inertia = true;
         var content = view.content!;
         content.gameObject.name = "content";
@@ -57,6 +60,10 @@ public sealed class LevelsRoomScene : ISceneBuilder
         marker.rectTransform.pivot = new Vector2(1f, 0.5f); // it stands at the left of its level's badge
         map.miniPlayer = marker.rectTransform;
         map.blockTemplate = (parent, first) => Block(parent, first, room);
+        var centring = view.gameObject.AddComponent<Layout.ScrollRectEnsureVisible>();
+        centring.scrollRect = view;
+        centring.content = content;
+        centring.levels = () => map.xpLevels;
         return map;
     }
 

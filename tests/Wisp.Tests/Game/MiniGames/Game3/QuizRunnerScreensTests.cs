@@ -249,18 +249,22 @@ public class QuizRunnerMenuTests
     }
 
     [Fact]
-    public void The_tune_plays_only_during_a_round_and_only_with_the_sound_on()
+    public void The_tune_plays_in_full_during_a_round_softly_on_the_other_screens_and_only_with_the_sound_on()
     {
         using var r = new RunnerGame(MINI_GAME_3_MENU_SCENE);
         var music = BackgroundMusic.instance!;
-        Assert.False(music.source!.isPlaying);
+        r.game.Step();
+        Assert.True(music.source!.isPlaying);
+        Assert.Equal(BackgroundMusic.SoftBackground, music.source.volume);
         r.game.Load(MINI_GAME_3_GAME_SCENE);
         r.game.Step();
         Assert.Same(music, BackgroundMusic.instance);
         Assert.True(music.source!.isPlaying);
+        Assert.Equal(1f, music.source.volume);
         r.game.Load(MINI_GAME_3_GAMEOVER_SCENE);
         r.game.Step();
-        Assert.False(music.source!.isPlaying);
+        Assert.True(music.source!.isPlaying);
+        Assert.Equal(BackgroundMusic.SoftBackground, music.source.volume);
         r.game.Store.SetInt(IS_SOUND_MUTED, 1);
         r.game.Load(MINI_GAME_3_GAME_SCENE);
         r.game.Step();
