@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # A new player on the keyboard alone (the pointer never moves or clicks): Shift+Tab puts the focus ring on the
 # splash's Next and Enter presses it; the entrance card, if one shows, is closed with Tab and Enter; Enter wakes
-# the baby; the living room opens with FirstStart saved. Should a panel with buttons stand in the way after
-# hatching (a tutorial's "Skip"), Tab and Enter press its first button.
+# the baby; after hatching, Enter opens the walk-through's panel and Tab and Enter press its Skip; the living
+# room opens with FirstStart and TutorialDone saved.
 set -uo pipefail
 cd "$(dirname "$0")/../../.."
 source scripts/ci/window/lib/window.sh
@@ -34,18 +34,23 @@ key Return              # wakes the baby
 wait_log "the baby wakes" 5 || fail "Enter did not wake the baby (card: $card)"
 wait_log "scene switch FirstStartScene -> " 30 || fail "the hatching scene did not end"
 reached=$(grep -o "scene switch FirstStartScene -> [A-Za-z]*" "$WDATA/wisp.log" | head -1 | awk '{print $NF}')
-for _ in 1 2 3; do
-  [ "$reached" = LivingRoom ] && break
-  sleep 2
+how=hatching
+if [ "$reached" = LivingRoomTutorial ]; then
+  # The walk-through waits for a tap (Enter) to open its speech panel; then Tab puts the ring on its Skip, the
+  # one control it leaves usable at that step, and Enter presses it.
+  sleep 1.5
+  key Return
+  sleep 2.5
   key Tab
   key Return
-  if wait_log "scene switch [A-Za-z]* -> LivingRoom" 8; then reached=LivingRoom; fi
-done
+  if wait_log "scene switch LivingRoomTutorial -> LivingRoom" 5; then reached=LivingRoom; how="tutorial skipped with the ring"; fi
+fi
 [ "$reached" = LivingRoom ] || fail "the keyboard did not reach the living room (stopped at ${reached:-?})"
 sleep 1.5
 window_shot living-room
 [ "$(setting_int FirstStart)" = 1 ] || fail "FirstStart was not saved"
+[ "$how" = hatching ] || [ "$(setting_int TutorialDone)" = 1 ] || fail "TutorialDone was not saved"
 
 window_quit
 [ "${WSTATUS:-1}" -eq 0 ] || fail "the game exited with ${WSTATUS:-?} on close"
-ok "entrance card: $card"
+ok "entrance card: $card, $how"
