@@ -39,8 +39,7 @@ opened=$(shots_differ room settings)
 left=$(shots_differ room closed)
 [ "${opened:-0}" -gt 20000 ] || fail "the settings panel did not open ($opened pixels changed)"
 [ "${left:-999999}" -lt $(( ${opened:-0} / 4 )) ] || fail "Escape did not close the settings panel ($left of $opened pixels still differ)"
-grep -q "scene switch LivingRoom -> " <(grep -A100 "LevelsRoom -> LivingRoom" "$WDATA/wisp.log" | tail -n +2) \
-  && fail "Escape on the settings panel also left the room"
+[ "$(grep -c "scene switch LivingRoom -> " "$WDATA/wisp.log")" -eq 1 ] || fail "Escape on the settings panel also left the room"
 
 key Escape              # nothing open: the exit question
 key Tab                 # its first answer, Yes
