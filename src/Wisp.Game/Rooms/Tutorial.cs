@@ -300,7 +300,7 @@ public sealed class Tutorial : Behaviour
         if (Wallet.instance is { } wallet && Alive(wallet)) wallet.IncreaseCoins(FreeCoins, wallet.coinStartPosition);
         else
         {
-            Settings.SetInt(Constants.COINS, Settings.GetInt(Constants.COINS) + FreeCoins);
+            Pet.CoinBalance.Add(FreeCoins);
             Settings.Save();
         }
         FurnitureUtils.instance?.UpdateCoinText(); // the open window shows the balance too
