@@ -14,7 +14,11 @@ window_start
 
 wait_log "Splash: ready, Next is shown" 30 || fail "the splash never offered Next"
 sleep 0.6
+window_band splash 1560 1840
 key shift+Tab           # the last control in reading order: Next, at the foot of the splash
+window_band splash-ring 1560 1840
+ring=$(shots_differ splash splash-ring)
+[ "${ring:-0}" -gt 1500 ] || fail "no focus ring showed round Next (${ring:-?} pixels changed)"
 key Return
 wait_log "scene switch Splash -> FirstStartScene" 10 || fail "Shift+Tab and Enter did not press Next"
 
@@ -53,4 +57,4 @@ window_shot living-room
 
 window_quit
 [ "${WSTATUS:-1}" -eq 0 ] || fail "the game exited with ${WSTATUS:-?} on close"
-ok "entrance card: $card, $how"
+ok "ring $ring px, entrance card: $card, $how"
