@@ -52,6 +52,16 @@ public sealed class BackKeyTests : IDisposable
         Assert.Equal(Constants.LIVINGROOM, g.SceneName);
     }
 
+    [Fact]
+    public void Over_the_prize_wheel_it_offers_no_exit()
+    {
+        Open(Constants.LIVINGROOM);
+        Wisp.Game.Rooms.LivingRoom.instance!.OnRewardVideoCompleted();
+        g.StepSeconds(1f);
+        Escape();
+        Assert.False(Hud.isExitPanelOpen);
+    }
+
     [Theory]
     [InlineData("settings")]
     [InlineData("about")]
