@@ -116,7 +116,7 @@ public sealed class KeyboardFocus : IFrameSystem
         else focused = ordered[(i + (backwards ? ordered.Count - 1 : 1)) % ordered.Count];
     }
 
-    // Controls whose centres are within a few pixels of each other share a row.
+    // Controls whose centres fall in the same 40-pixel band share a row.
     static float Row(Selectable c) => MathF.Round(Centre(c).Y / 40f);
 
     static Vector2 Centre(Selectable c) => c.rectTransform?.ScreenCenter ?? Vector2.Zero;
