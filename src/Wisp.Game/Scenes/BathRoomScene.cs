@@ -63,7 +63,7 @@ public sealed class BathRoomScene : ISceneBuilder
         SceneKit.Camera(Color.Hex("#d2f0fb"));
         var room = new GameObject("BathRoom").AddComponent<BathRoom>();
 
-        SceneKit.Sprite("Background", "Rooms/BathRoom/Background.svg", new Vector2(540, 960));
+        SceneKit.Sprite("Background", "Rooms/BathRoom/Background.svg", new Vector2(540, 960)).gameObject.AddComponent<StretchImage>();
         room.wallParent = new GameObject("wallParent");
         SceneKit.Sprite("WallShelf", "Rooms/BathRoom/WallShelf.svg", ShelfPoint, order: GhostSortingOrder - 30,
             parent: room.wallParent.transform);
@@ -97,6 +97,7 @@ public sealed class BathRoomScene : ISceneBuilder
         AttentionGlint.OverControl("SinkGlint", sink.rectTransform!, 10f);
         var close = SceneKit.RoundButton("btnCloseShower", canvas.transform, "ButtonLilac", "Close", room.OnButton_CloseShower);
         close.rectTransform!.At(CloseX, CloseY, 150, 150);
+        close.gameObject.AddComponent<BackKey>();
         close.gameObject.SetActive(false);
         room.btnCloseShower = close.gameObject;
 

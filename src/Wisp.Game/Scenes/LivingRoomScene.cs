@@ -55,6 +55,8 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.spiderWeb = web;
         room.webSwingPositions = swing;
         room.balloon_Pop = Balloon();
+        LivingRoomBall.Add(GhostSortingOrder + 30);
+        RoomDecorations.Clock(UI.CreateCanvas("WallCanvas", sortingOrder: 1).transform);
 
         var hud = RoomHud.Create(scene);
         var furnitureUtils = Game.Furniture.FurnitureUtils.Install(scene, hud, room: Constants.LIVINGROOM);
@@ -93,7 +95,8 @@ public sealed class LivingRoomScene : ISceneBuilder
 
     static void Furniture()
     {
-        SceneKit.Sprite("Background", "Rooms/LivingRoom/Background.svg", new Vector2(540, 960));
+        // The wall and floor cover exactly what the camera sees.
+        SceneKit.Sprite("Background", "Rooms/LivingRoom/Background.svg", new Vector2(540, 960)).gameObject.AddComponent<Layout.StretchImage>();
         var text = SceneKit.Assets.ReadText("Art/Rooms/rooms.json");
         if (text == null) return;
         try
@@ -266,6 +269,7 @@ public sealed class LivingRoomScene : ISceneBuilder
     {
         var canvas = UI.CreateCanvas("WheelCanvas", sortingOrder: 30);
         room.imageSpinBG = SceneKit.FullScreen("imageSpinBG", canvas.transform, "Wheel/SpinBackground.svg", Color.white);
+        canvas.gameObject.AddComponent<ModalLayer>(); // the wheel over the room: nothing behind it takes a tap
 
         var panel = UI.CreateRect("wheelOfFortune", canvas.transform, Vector2.Zero).Stretch();
         room.wheelOfFortune = panel.gameObject;

@@ -10,6 +10,7 @@ using Wisp.Game.Core.Startup;
 using Wisp.Game.Furniture;
 using Wisp.Game.Hud;
 using Wisp.Game.Rooms;
+using Wisp.Game.Scenes;
 using Wisp.Tests.Harness;
 
 namespace Wisp.Tests.Game.Rooms;
@@ -161,6 +162,23 @@ public class TutorialLivingRoomTests
     }
 
     [Fact]
+    public void On_the_keyboard_Enter_stands_for_the_tap_and_the_focus_ring_finds_Skip()
+    {
+        using var t = new TutorialRun();
+        void Key(string k) { t.game.Input.KeyDown(k); t.game.Input.KeyUp(k); t.game.Step(); t.game.Step(); }
+        Key("Enter");                       // the first tap: the greeting opens
+        t.Seconds(2.5f);
+        Assert.Equal(TutorialKit.Greeting, t.Text);
+        Key("Tab");
+        var focus = t.game.World.GetService<KeyboardFocus>()!;
+        Assert.Same(t.tutorial.skipButton, focus.current); // the one control the step leaves usable
+        Key("Enter");
+        t.Seconds(1f);
+        Assert.Equal(Constants.LIVINGROOM, t.game.SceneName);
+        Assert.Equal(1, t.game.Store.GetInt(Constants.TUTORIAL_DONE));
+    }
+
+    [Fact]
     public void Each_tap_step_waits_for_its_own_tap_and_the_greeting_waits_two_seconds_first()
     {
         using var t = new TutorialRun();
@@ -255,6 +273,20 @@ public class TutorialLivingRoomTests
         Assert.Equal(1, t.game.Store.GetInt(Constants.TUTORIAL_DONE));
         Assert.Equal(1, t.game.Store.GetInt(Constants.FIRST_START));
         Assert.Equal(Tutorial.Stage.None, Tutorial.stage);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_walk_through_as_Skip_does()
+    {
+        using var t = new TutorialRun();
+        t.To(3);
+        t.game.Input.KeyDown("Escape");
+        t.game.Step();
+        t.game.Input.KeyUp("Escape");
+        t.game.Step(3);
+        Assert.Equal(Constants.LIVINGROOM, t.game.SceneName);
+        Assert.Equal(1, t.game.Store.GetInt(Constants.TUTORIAL_DONE));
+        Assert.Equal(200, t.Coins);
     }
 
     [Fact]
