@@ -35,7 +35,7 @@ public sealed class OneGameAtATimeTests : IDisposable
             {
                 if (e.Data == null) return;
                 lock (errors) errors.AppendLine(e.Data);
-                if (e.Data.Contains("Wisp starting")) started.Set();
+                if (e.Data.Contains(" starting: data in")) started.Set();
             };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
@@ -94,6 +94,6 @@ public sealed class OneGameAtATimeTests : IDisposable
 
         using var next = new Game(dll, Script("short.txt", "wait 0.2\n"), Data);
         Assert.Equal(0, next.WaitExit());
-        Assert.Contains("Wisp starting", next.Errors);
+        Assert.Contains(" starting: data in", next.Errors);
     }
 }
