@@ -101,6 +101,8 @@ public static class Program
             var developerTools = script != null || Environment.GetEnvironmentVariable("WISP_DEV") == "1";
             WispGame.Install(world, developerTools);
             PlatformServices.Install(world, options.Headless, dataDir, scripted: script != null);
+            // A real microphone is opened ahead so talk-back keeps the first words (scripts use the scripted one).
+            Game.Character.VoiceRecording.openMicrophoneAhead = script == null && !options.Headless;
             beforeFirstScene?.Invoke(world);
             world.Scenes.LoadSceneNow(WispGame.FirstScene);
             world.SetPaused(false); // launching counts as coming to the foreground, as on a phone
