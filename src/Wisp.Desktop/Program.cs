@@ -80,6 +80,7 @@ public static class Program
 
         // Rendered music and instruments are kept with the other rebuildable files.
         Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = XdgDirectories.Cache(options.DataDir, Environment.GetEnvironmentVariable);
+        Game.Core.Audio.Scores.SoundFontRenders.renderDelay = TimeSpan.FromSeconds(1.5);
 
         var stateDir = XdgDirectories.State(options.DataDir, Environment.GetEnvironmentVariable);
         using var log = new DesktopLog(stateDir);
