@@ -34,6 +34,8 @@ public sealed class DesktopInput
             [Keys.Escape] = "Escape", [Keys.Left] = "Left", [Keys.Right] = "Right", [Keys.Up] = "Up", [Keys.Down] = "Down",
             [Keys.Space] = "Space", [Keys.Enter] = "Enter", [Keys.Back] = "Backspace", [Keys.Tab] = "Tab",
             [Keys.Delete] = "Delete", [Keys.Home] = "Home", [Keys.End] = "End",
+            [Keys.OemPlus] = "Equals", [Keys.OemMinus] = "Minus",
+            [Keys.LeftShift] = "Shift", [Keys.RightShift] = "Shift",
         };
         for (var k = Keys.A; k <= Keys.Z; k++) map[k] = k.ToString();
         for (var k = Keys.D0; k <= Keys.D9; k++) map[k] = k.ToString();

@@ -7,7 +7,8 @@ namespace Wisp.Engine.Assets;
 /// <summary>
 /// The game font's typefaces for Skia, and the one way text is measured and drawn with them, so the
 /// measurer used for layout and the software renderer always agree. A character the chosen face lacks is
-/// taken from the fallback face (DejaVu Sans), then from whatever face fontconfig offers for it.
+/// taken from the fallback face (DejaVu Sans); one neither has is drawn as a space, as the window's text does,
+/// so a headless picture never shows a letter the player's window cannot.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -19,7 +20,6 @@ internal sealed class FontSet : IDisposable
 
     readonly object gate = new();
     readonly Dictionary<string, SKTypeface> named = new(StringComparer.OrdinalIgnoreCase);
-    readonly Dictionary<int, SKTypeface?> byCharacter = new();
     readonly SKFont font = new() { Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight };
     readonly SKFont probe = new();
     readonly List<(int start, int length, SKTypeface face)> runs = new();
@@ -80,6 +80,7 @@ internal sealed class FontSet : IDisposable
         {
             var primary = Resolve(fontName);
             float width = 0f;
+            text = Drawable(text, primary);
             SplitRuns(text, primary);
             font.Size = size;
             foreach (var (start, length, face) in runs)
@@ -126,6 +127,7 @@ internal sealed class FontSet : IDisposable
             font.Size = size;
             float baseline = -font.Metrics.Ascent;
             float x = 0f;
+            text = Drawable(text, primary);
             SplitRuns(text, primary);
             foreach (var (start, length, face) in runs)
             {
@@ -159,14 +161,28 @@ internal sealed class FontSet : IDisposable
     {
         int cp = rune.Value;
         if (Rune.IsControl(rune) || Has(primary, cp)) return primary;
-        if (fallback != null && Has(fallback, cp)) return fallback;
-        if (!byCharacter.TryGetValue(cp, out var matched))
+        return fallback != null && Has(fallback, cp) ? fallback : primary;
+    }
+
+    /// <summary>The text with every letter neither the face nor the fallback has turned into a space (under the lock).</summary>
+    string Drawable(string text, SKTypeface primary)
+    {
+        if (Has(primary, text)) return text;
+        StringBuilder? changed = null;
+        int index = 0;
+        foreach (var rune in text.EnumerateRunes())
         {
-            try { matched = SKFontManager.Default.MatchCharacter(cp); }
-            catch { matched = null; }
-            byCharacter[cp] = matched;
+            int cp = rune.Value;
+            bool drawable = Rune.IsControl(rune) || Has(primary, cp) || (fallback != null && Has(fallback, cp));
+            if (!drawable)
+            {
+                changed ??= new StringBuilder(text, 0, index, text.Length);
+                changed.Append(' ');
+            }
+            else changed?.Append(rune.ToString());
+            index += rune.Utf16SequenceLength;
         }
-        return matched ?? primary;
+        return changed?.ToString() ?? text;
     }
 
     bool Has(SKTypeface face, string text) { probe.Typeface = face; return probe.ContainsGlyphs(text); }

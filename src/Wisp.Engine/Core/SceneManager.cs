@@ -54,6 +54,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>Every registered scene's name, in no particular order.</summary>
+    public IReadOnlyCollection<string> RegisteredNames => builders.Keys;
+
     /// <summary>True while a load, at once or in the background, waits to happen.</summary>
     public bool isLoading => pendingAsync != null || pendingLoad != null;
 

@@ -148,8 +148,9 @@ public sealed class SoftwareRenderer : IDisposable
         // Texture pixels -> unit square through the uv rectangle (a negative uv size mirrors).
         var local = SKMatrix.CreateTranslation(-item.uv.x * w, -item.uv.y * h)
             .PostConcat(SKMatrix.CreateScale(1f / (w * item.uv.width), 1f / (h * item.uv.height)));
+        // Bilinear without mipmaps, as the window samples, so a shot shows the window's pixels.
         var sampling = texture.smooth
-            ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
+            ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None)
             : new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None);
         using var shader = SKShader.CreateImage(image, SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, sampling, local);
         using var tint = IsWhite(item.color) ? null : SKColorFilter.CreateBlendMode(SkiaBridge.ToSk(item.color), SKBlendMode.Modulate);
@@ -185,7 +186,7 @@ public sealed class SoftwareRenderer : IDisposable
             return true;
         }
         var sampling = texture.smooth
-            ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
+            ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None)
             : new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None);
         using var shader = SKShader.CreateImage(Image(texture), SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, sampling);
         using var tint = IsWhite(item.color) ? null : SKColorFilter.CreateBlendMode(SkiaBridge.ToSk(item.color), SKBlendMode.Modulate);

@@ -26,7 +26,8 @@ public sealed class FileSettingsStore : MemorySettingsStore
     bool dirty;
     float dirtySince = -1f;
     float lastTick;
-    bool setAsideBeforeWrite;
+    /// <summary>Files that must be moved out of the way before anything is written over them.</summary>
+    readonly List<string> setAsideBeforeWrite = new();
     TimeSpan lastFailureReport;
 
     public string FilePath => path;
@@ -57,7 +58,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         var main = Read(path, out var loaded);
         if (main == ReadResult.Loaded) { Replace(loaded!); return; }
         if (main == ReadResult.Missing && !Exists(backupPath) && !CanList(Path.GetDirectoryName(path)!)) return;
-        if (main == ReadResult.Unreadable) SetAside(path);
+        if (main == ReadResult.Unreadable && !SetAside(path)) setAsideBeforeWrite.Add(path);
         var backup = Read(backupPath, out loaded);
         if (backup == ReadResult.Loaded)
         {
@@ -66,7 +67,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
             dirty = true; // write a good main file again soon
             return;
         }
-        if (backup == ReadResult.Unreadable) SetAside(backupPath);
+        if (backup == ReadResult.Unreadable && !SetAside(backupPath)) setAsideBeforeWrite.Add(backupPath);
     }
 
     /// <summary>A data directory that cannot be listed hides whether a save is there: the game starts fresh in
@@ -83,7 +84,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         {
             Log.Error($"Settings: the data directory {directory} cannot be read ({e.Message}); " +
                 "the game starts without the saved data and will not save over it");
-            setAsideBeforeWrite = true;
+            setAsideBeforeWrite.AddRange(new[] { path, backupPath });
             return false;
         }
     }
@@ -123,8 +124,8 @@ public sealed class FileSettingsStore : MemorySettingsStore
     }
 
     /// <summary>Moves an unreadable file (or whatever stands in its place) to a name of its own; an earlier
-    /// set-aside file is never replaced.</summary>
-    static void SetAside(string file)
+    /// set-aside file is never replaced. False when it could not be moved.</summary>
+    static bool SetAside(string file)
     {
         var aside = $"{file}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         for (int n = 2; Exists(aside); n++) aside = $"{file}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
@@ -133,10 +134,12 @@ public sealed class FileSettingsStore : MemorySettingsStore
             if (Directory.Exists(file) && new FileInfo(file).LinkTarget == null) Directory.Move(file, aside);
             else File.Move(file, aside);
             Log.Error($"Settings: set the unreadable file aside as {aside}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings: could not set {file} aside: {e.Message}");
+            return false;
         }
     }
 
@@ -194,11 +197,10 @@ public sealed class FileSettingsStore : MemorySettingsStore
             w.Flush();
             fs.Flush(flushToDisk: true);
         }
-        if (setAsideBeforeWrite)
+        foreach (var file in setAsideBeforeWrite.ToArray())
         {
-            if (Exists(path)) SetAside(path);
-            if (Exists(backupPath)) SetAside(backupPath);
-            setAsideBeforeWrite = false;
+            if (Exists(file) && !SetAside(file)) throw new IOException($"{file} must be set aside first and cannot be");
+            setAsideBeforeWrite.Remove(file);
         }
         // The current file is known good (it loaded or we wrote it): it becomes the backup first.
         if (File.Exists(path))

@@ -1,3 +1,6 @@
+using System.Text;
+using Wisp.Engine.Core;
+
 namespace Wisp.Engine.Storage;
 
 /// <summary>Reads a small saved file without trusting what stands under its name: a link is followed to its
@@ -18,6 +21,18 @@ public static class SavedFile
         // Empty, a device or a pipe (none of them shows a length): nothing to read.
         if (info.Length == 0) throw new IOException("it is empty");
         if (info.Length > maxBytes) throw new IOException($"it is {info.Length} bytes, far too large");
-        return File.ReadAllText(info.FullName);
+        try { return Decode(info.FullName, new UTF8Encoding(false, throwOnInvalidBytes: true)); }
+        catch (DecoderFallbackException)
+        {
+            Log.Warn($"{path}: bytes that are not UTF-8 text are read as U+FFFD");
+            return Decode(info.FullName, new UTF8Encoding(false));
+        }
+    }
+
+    /// <summary>UTF-8 unless a byte order mark names another encoding.</summary>
+    static string Decode(string path, Encoding utf8)
+    {
+        using var reader = new StreamReader(path, utf8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 }

@@ -28,7 +28,7 @@ public sealed class SettingsData
             ["int"] = Section(ints, v => JsonValue.Create(v)),
             // A non-finite float has no JSON form: it is never written (the store refuses it anyway).
             ["float"] = Section(floats.Where(kv => float.IsFinite(kv.Value)), v => JsonValue.Create(v)),
-            ["string"] = Section(strings, v => JsonValue.Create(ValidText(v))),
+            ["string"] = Section(strings, v => JsonValue.Create(v)),
         };
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
@@ -36,21 +36,8 @@ public sealed class SettingsData
     static JsonObject Section<T>(IEnumerable<KeyValuePair<string, T>> d, Func<T, JsonNode?> make)
     {
         var o = new JsonObject();
-        foreach (var kv in d.OrderBy(k => k.Key, StringComparer.Ordinal)) o[ValidText(kv.Key)] = make(kv.Value);
+        foreach (var kv in d.OrderBy(k => k.Key, StringComparer.Ordinal)) o[kv.Key] = make(kv.Value); // half a surrogate pair is written as U+FFFD
         return o;
-    }
-
-    /// <summary>JSON cannot hold half a surrogate pair: such a character becomes U+FFFD instead of failing the save.</summary>
-    internal static string ValidText(string s)
-    {
-        char[]? chars = null;
-        for (int i = 0; i < s.Length; i++)
-        {
-            if (!char.IsSurrogate(s[i])) continue;
-            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
-            (chars ??= s.ToCharArray())[i] = '\uFFFD';
-        }
-        return chars == null ? s : new string(chars);
     }
 
     /// <summary>Parses the file text through <see cref="SettingsLoader"/>, dropping what cannot be kept;

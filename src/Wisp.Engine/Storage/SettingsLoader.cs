@@ -22,7 +22,7 @@ public static class SettingsLoader
     public static Result Load(string text)
     {
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 64 }); }
+        try { doc = JsonDocument.Parse(text); } // nesting past 64 levels is refused here too
         catch (JsonException e) { throw new FormatException($"not valid JSON ({e.Message})"); }
         using (doc)
         {
@@ -104,10 +104,9 @@ public static class SettingsLoader
                 return false;
             default:
                 if (v.ValueKind != JsonValueKind.String) { why = $"{Describe(v)} is not a string"; return false; }
-                string? s;
-                try { s = v.GetString(); }
+                string s;
+                try { s = v.GetString()!; }
                 catch (InvalidOperationException) { why = "the text is not valid (a broken character)"; return false; }
-                if (s == null) { why = "null is not a string"; return false; }
                 if (s.Length > MaxStringLength) { why = $"a text of {s.Length} characters is far too long"; return false; }
                 value = s;
                 return true;

@@ -146,7 +146,7 @@ public sealed partial class FurnitureUtils : Behaviour
         furnitureCounter = -1;
         PlaceWindow(raised: false);
         ShowHint();
-        buyButton?.gameObject.SetActive(false);
+        ShowBuyButton(false);
         imageLock?.SetActive(false);
     }
 
@@ -168,7 +168,7 @@ public sealed partial class FurnitureUtils : Behaviour
         tutorial = true;
         UIButtonHandler.instance?.PlayButtonSound();
         title?.gameObject.SetActive(true);
-        buyButton?.gameObject.SetActive(true);
+        ShowBuyButton(true);
         if (objectName != currentObject)
         {
             resetFurnitures(currentObject);
@@ -216,6 +216,15 @@ public sealed partial class FurnitureUtils : Behaviour
         if (windowRect == null) return;
         float centre = raised ? WindowRaisedTop + windowHeight / 2f : windowBottom - windowHeight / 2f;
         Scenes.SceneKit.At(windowRect, 540f, centre, windowRect.sizeDelta.X, windowHeight);
+    }
+
+    /// <summary>Lays out the title row for the buy button shown or hidden (set by the window).</summary>
+    public Action<bool>? layOutTitleRow;
+
+    void ShowBuyButton(bool shown)
+    {
+        buyButton?.gameObject.SetActive(shown);
+        layOutTitleRow?.Invoke(shown);
     }
 
     /// <summary>The title plate invites the player to browse.</summary>

@@ -8,11 +8,13 @@ namespace Wisp.Game.Furniture;
 /// <summary>
 /// The furniture window: a card along the bottom of the screen, under the room it dresses. Its header shows the
 /// balance and a close button; below, two slots a row, each with its name between a back and a forward arrow;
-/// then the piece's title plate (with the padlock while the level is too low) and the buy/select button.
+/// then one row with the piece's title plate (with the padlock while the level is too low) and the buy/select
+/// button beside it; before a slot is browsed the plate alone spans the row with its hint.
 /// </summary>
 internal static class FurnitureWindow
 {
-    const float CardWidth = 1040f, Header = 104f, RowHeight = 112f, Plate = 96f, ButtonRow = 150f, Margin = 18f;
+    const float CardWidth = 1040f, Header = 104f, RowHeight = 112f, TitleRow = 136f, Margin = 18f, Arrow = 104f;
+    const float PlateHeight = 96f, BuyWidth = 340f, BuyHeight = 120f, Side = 30f;
     const float Bottom = 1900f;
     /// <summary>The kitchen's food table stands low: the window sits above it, under the potion cabinet.</summary>
     const float KitchenBottom = 1392f;
@@ -21,7 +23,7 @@ internal static class FurnitureWindow
     {
         float bottom = utils.sceneName == Core.Constants.KITCHENROOM ? KitchenBottom : Bottom;
         int rows = (slots.Count + 1) / 2;
-        float height = Header + Margin + rows * RowHeight + Plate + ButtonRow + Margin;
+        float height = Header + Margin + rows * RowHeight + TitleRow + Margin;
         var card = UI.CreateImage("furnitureUpgradeWindowPanel", canvas, CardArt(height));
         card.raycastTarget = true;
         card.rectTransform!.At(540, bottom - height / 2f, CardWidth, height);
@@ -40,8 +42,8 @@ internal static class FurnitureWindow
         coins.rectTransform!.In(96, 22, 168, 52);
         utils.coinText = coins;
 
-        var shut = SceneKit.RoundButton("closeFurnitureButton", card.transform, "ButtonLilac", "Close", close);
-        shut.rectTransform!.In(CardWidth - 132, -20, 118, 118);
+        var shut = Round("closeFurnitureButton", card.transform, "ButtonLilac", "Close", close, CardWidth - 20 - 92, (Header - 92) / 2f, 92);
+        shut.gameObject.AddComponent<BackKey>();
 
         for (int i = 0; i < slots.Count; i++)
         {
@@ -53,15 +55,13 @@ internal static class FurnitureWindow
             SlotRow(card.transform, utils, slot, slots[i].title, x, y);
         }
 
-        float plateY = Header + Margin + rows * RowHeight;
+        float rowY = Header + Margin + rows * RowHeight;
         var plate = SceneKit.Image("TitlePlate", card.transform, "Wardrobe/TitlePlate.svg");
-        plate.rectTransform!.In((CardWidth - 700) / 2f, plateY, 700, Plate - 8);
         var title = SceneKit.Label("title", plate.transform, "", 46f, Color.white);
         title.font = "bold";
-        title.rectTransform!.In(100, 10, 500, Plate - 28);
         utils.title = title;
         var padlock = SceneKit.Image("imageLock", plate.transform, "UI/Icons/Padlock.svg");
-        padlock.rectTransform!.In(22, 8, Plate - 24, Plate - 24);
+        padlock.rectTransform!.In(18, 12, PlateHeight - 24, PlateHeight - 24);
         padlock.gameObject.SetActive(false);
         utils.imageLock = padlock.gameObject;
         utils.ShowHint();
@@ -70,17 +70,28 @@ internal static class FurnitureWindow
         utils.selectSprite = SceneKit.Art("UI/ButtonYes.svg");
         utils.selectedSprite = SceneKit.Art("Wardrobe/ButtonCurrent.svg");
         var b = UI.CreateButton("buyButton", card.transform, utils.selectSprite, onClick: utils.buy);
-        b.rectTransform!.In((CardWidth - 360) / 2f, plateY + Plate + 4, 360, 130);
-        var text = SceneKit.Label("buyText", b.transform, FurnitureUtils.SelectText, 50f);
+        b.rectTransform!.In(CardWidth - Side - BuyWidth, rowY + (TitleRow - BuyHeight) / 2f, BuyWidth, BuyHeight);
+        var text = SceneKit.Label("buyText", b.transform, FurnitureUtils.SelectText, 46f);
         text.font = "bold";
-        text.rectTransform!.In(40, 18, 280, 94);
+        text.rectTransform!.In(36, 16, BuyWidth - 72, BuyHeight - 36);
         var coin = SceneKit.Image("CoinIcon", b.transform, "UI/Icons/Coin.svg");
-        coin.rectTransform!.In(40, 28, 74, 74);
+        coin.rectTransform!.In(34, 24, 68, 68);
         coin.gameObject.SetActive(false);
         utils.buyButton = b;
         utils.buyText = text;
         utils.buyCoinIcon = coin.gameObject;
         b.gameObject.SetActive(false); // until a slot is browsed
+
+        // The plate spans the row with its hint, and makes room for the button once a slot is browsed.
+        float plateY = rowY + (TitleRow - PlateHeight) / 2f;
+        utils.layOutTitleRow = besideButton =>
+        {
+            float width = besideButton ? CardWidth - 2 * Side - BuyWidth - 20 : 760f;
+            float x = besideButton ? Side : (CardWidth - width) / 2f;
+            plate.rectTransform!.In(x, plateY, width, PlateHeight);
+            title.rectTransform!.In(PlateHeight - 8, 12, width - 2 * (PlateHeight - 8), PlateHeight - 24);
+        };
+        utils.layOutTitleRow(false);
 
         card.gameObject.SetActive(false);
         return card.gameObject;
@@ -89,15 +100,24 @@ internal static class FurnitureWindow
     /// <summary>One slot: back arrow, the slot's name on a pill, forward arrow.</summary>
     static void SlotRow(Transform card, FurnitureUtils utils, string slot, string name, float x, float y)
     {
+        // The pill runs under the arrows' inner halves, so its name sits in the clear space between them.
         var pill = SceneKit.Image("slot" + slot, card, "UI/ButtonYellow.svg");
-        pill.rectTransform!.In(x + 40, y + 8, 404, 92);
+        pill.rectTransform!.In(x + Arrow / 2f, y + 10, 484 - Arrow, Arrow - 20);
         var label = SceneKit.Label("Label", pill.transform, name, 34f);
         label.font = "bold";
-        label.rectTransform!.In(70, 14, 264, 64);
-        var back = SceneKit.RoundButton("previous" + slot, card, "ButtonBlue", "ArrowLeft", () => utils.furnitureChangePrevious(slot));
-        back.rectTransform!.In(x, y, 104, 104);
-        var next = SceneKit.RoundButton("next" + slot, card, "ButtonBlue", "ArrowRight", () => utils.furnitureChange(slot));
-        next.rectTransform!.In(x + 380, y, 104, 104);
+        label.rectTransform!.In(Arrow / 2f + 8, 10, 484 - 2 * Arrow - 16, Arrow - 40);
+        Round("previous" + slot, card, "ButtonBlue", "ArrowLeft", () => utils.furnitureChangePrevious(slot), x, y, Arrow);
+        Round("next" + slot, card, "ButtonBlue", "ArrowRight", () => utils.furnitureChange(slot), x + 484 - Arrow, y, Arrow);
+    }
+
+    /// <summary>A round button smaller than the kit's 150 px: its icon keeps the kit's share of the face.</summary>
+    static Button Round(string name, Transform parent, string face, string icon, Action onClick, float x, float y, float size)
+    {
+        var b = SceneKit.RoundButton(name, parent, face, icon, onClick);
+        b.rectTransform!.In(x, y, size, size);
+        float k = size / 150f;
+        if (b.transform.Find("Icon") is RectTransform picture) picture.In(15 * k, 10 * k, 120 * k, 120 * k);
+        return b;
     }
 
     static Engine.Rendering.Sprite CardArt(float h)

@@ -28,6 +28,19 @@ public sealed class UILevels : Behaviour
     public RectTransform? newLevels;
     public float blockHeight = PerBlock * LevelMapArt.Spacing;
 
+    /// <summary>Air above the top block, so the last level is not cut by the map's top edge.</summary>
+    public const float TopRoom = 80f;
+
+    static readonly Color LockedTint = Color.Hex("#cfc6dc");
+
+    /// <summary>Levels still to come are greyed, so past and future read apart at a glance, not only by the padlock.</summary>
+    static void ShowLocked(GameObject badge, bool locked)
+    {
+        if (badge.GetComponent<Image>() is { } face) face.color = locked ? LockedTint : Color.white;
+        if (badge.transform.ChildCount > 0 && badge.transform.GetChild(0).gameObject.GetComponent<Text>() is { } number)
+            number.alpha = locked ? 0.55f : 1f;
+    }
+
     public static int BlocksFor(int xp) => xp >= 2000 ? xp / 1000 + 1 : 2;
 
     protected override void Start()
@@ -36,7 +49,8 @@ public sealed class UILevels : Behaviour
         numberOfLevel = 0;
         int xp = Settings.GetInt(Constants.XP_LEVEL);
         int blocks = BlocksFor(xp);
-        content.sizeDelta = new Vector2(content.sizeDelta.X, blocks * blockHeight);
+        // Air above the last block, so the top level clears the map's edge.
+        content.sizeDelta = new Vector2(content.sizeDelta.X, blocks * blockHeight + TopRoom);
         content.anchoredPosition = Vector2.Zero;
         for (int i = 0; i < blocks; i++)
         {
@@ -49,14 +63,17 @@ public sealed class UILevels : Behaviour
         }
         int level = XpLevel.LevelOf(xp);
         for (int i = 0; i < xpLevels.Count; i++)
+        {
             if (xpLevels[i].transform.ChildCount > 1) xpLevels[i].transform.GetChild(1).gameObject.SetActive(i > level);
+            ShowLocked(xpLevels[i], i > level);
+        }
         if (miniPlayer != null && level < xpLevels.Count)
         {
             miniPlayer.SetParent(xpLevels[level].transform);
             miniPlayer.LocalPosition = new Vector3(-260f, 0f, 0f);
             MoveCharacterToNewLevel();
         }
-        if (sr != null && level < xpLevels.Count) StartRoutine(ScrollTo(xpLevels[level].transform as RectTransform));
+        // The map opens centred on this level through its ScrollRectEnsureVisible.
     }
 
     public void MoveCharacterToNewLevel() => StartRoutine(MoveMarker());
@@ -72,17 +89,5 @@ public sealed class UILevels : Behaviour
             m.LocalPosition = new Vector3(x, 0f, 0f);
             yield return Wait.EndOfFrame();
         }
-    }
-
-    /// <summary>Opens the map on the current level, in the middle of the window.</summary>
-    IEnumerator ScrollTo(RectTransform? entry)
-    {
-        yield return Wait.NextFrame(); // the layout has settled
-        if (entry == null || sr == null || content == null) yield break;
-        var window = sr.rectTransform!.size;
-        var local = content.InverseTransformPoint(new Vector2(entry.Position.X, entry.Position.Y));
-        float fromBottom = local.Y + content.size.Y * content.pivot.Y;
-        float span = content.size.Y - window.Y;
-        sr.verticalNormalizedPosition = span <= 0 ? 1f : Math.Clamp((fromBottom - window.Y / 2f) / span, 0f, 1f);
     }
 }

@@ -246,7 +246,7 @@ public sealed class ColoringBookColoringScene : ISceneBuilder
         var receiver = panel.gameObject.AddComponent<ColorReceiver>();
         receiver.painter = painter;
         receiver.ui = manager;
-        var title = SceneKit.Label("Title", panel.transform, "Mix a colour", 72f);
+        var title = SceneKit.Label("Title", panel.transform, "Mix a color", 72f);
         title.font = "bold";
         title.rectTransform!.At(540, 160, 800, 110);
 

@@ -105,6 +105,10 @@ public sealed class ColoringBookMainMenuScene : ISceneBuilder
         ColoringKit.Pill("btnGallery", canvas.transform, "ButtonMint", "My gallery", "Gallery",
             () => menu.LoadScene(Persistent.GALLERY_SCENE_NAME), 540, 1310);
         ColoringKit.Pill("btnCreateOwn", canvas.transform, "ButtonPink", "Blank page", "Blank", menu.CreateOwn, 540, 1490);
+        // The book has no room HUD: its own row offers rating, more games and sharing, and the connection
+        // check the store links rely on runs beside it.
+        Ads.RateMe.CreateButtons((RectTransform)canvas.transform, 230, 1640);
+        canvas.gameObject.AddComponent<Ads.InternetChecker>();
 
         ColoringKit.Round("btnExit", canvas.transform, "ButtonBlue", "Home", menu.OnButton_Exit, 110, 110, bookIcon: false);
         ColoringKit.Round("btnSound", canvas.transform, "ButtonLilac", "Settings", menu.ToggleSoundPanel, 970, 110, bookIcon: false);
@@ -123,6 +127,7 @@ public sealed class ColoringBookMainMenuScene : ISceneBuilder
 
         var loading = UI.CreatePanel("LoadingRaycaster", canvas.transform, new Color(0.23f, 0.18f, 0.29f, 0.6f));
         loading.raycastTarget = true;
+        loading.gameObject.AddComponent<ModalLayer>();
         menu.loadingText = SceneKit.Label("loadingText", loading.transform, "0%", 72f, SceneKit.PanelCream);
         menu.loadingText.rectTransform!.At(540, 960, 600, 120);
         menu.LoadingRaycaster = loading.gameObject;
@@ -174,9 +179,7 @@ public sealed class ColoringBookChoosePictureScene : ISceneBuilder
             var pad = UI.CreateImage("Padlock", lockCover.transform, padlock);
             pad.raycastTarget = false;
             pad.rectTransform!.In(CellW / 2 - 60, CellH / 2 - 100, 120, 120);
-            var need = SceneKit.Label("Level", lockCover.transform, "Level " + (i - 5), 44f, SceneKit.PanelCream);
-            need.font = "bold";
-            need.rectTransform!.In(10, CellH / 2 + 30, CellW - 20, 70);
+            SceneKit.LevelChip(lockCover.transform, "Level " + (i - 5), CellW / 2 - 110, CellH / 2 + 30, 220, 64);
             screen.buttons.Add(b);
         }
     }
@@ -215,7 +218,7 @@ public sealed class ColoringBookGalleryScene : ISceneBuilder
         };
         gallery.onPopulated = shown => content.sizeDelta = new Vector2(0, ((shown + 2) / 3) * (CellH + Gap) + Gap);
 
-        var empty = SceneKit.Label("emptyNote", canvas.transform, "No pictures yet.\nColour one and save it!", 56f);
+        var empty = SceneKit.Label("emptyNote", canvas.transform, "No pictures yet.\nColor one and save it!", 56f);
         empty.rectTransform!.At(540, 900, 860, 260);
         gallery.emptyNote = empty.gameObject;
         var hint = SceneKit.Label("pressHint", canvas.transform, "Tap to paint on, hold for more", 38f);

@@ -63,6 +63,7 @@ public sealed class FoodShopScene : ISceneBuilder
     {
         var back = SceneKit.RoundButton("btnBack", canvas, "ButtonPink", "Back", shop.OnButton_ClosePanelFood);
         back.rectTransform!.At(115, 120, 150, 150);
+        back.gameObject.AddComponent<BackKey>();
         var coins = SceneKit.Image("CoinCounter", canvas, "UI/CoinCounter.svg");
         coins.rectTransform!.At(890, 120, 320, 110);
         var text = SceneKit.Label("textCoins", coins.transform, "0", 44f);
@@ -94,8 +95,7 @@ public sealed class FoodShopScene : ISceneBuilder
             var pad = SceneKit.Image("Padlock", locked.transform, "UI/Icons/Padlock.svg");
             pad.rectTransform!.In(180, 36, 80, 80);
             var need = FoodShopRules.CategoryNeeds(category);
-            var level = SceneKit.Label("Level", locked.transform, "Level " + need.xp / 100, 38f, SceneKit.PanelCream);
-            level.rectTransform!.In(60, 124, 320, 56);
+            SceneKit.LevelChip(locked.transform, "Level " + need.xp / 100, 120, 124, 200, 54);
             var pic = SceneKit.Image("Picture", card.transform, picture);
             pic.rectTransform!.In(140, 22, 160, 160);
             var label = SceneKit.Label("Name", card.transform, name, 40f);
@@ -189,8 +189,7 @@ public sealed class FoodShopScene : ISceneBuilder
         cover.rectTransform!.In(0, 0, 280, 420);
         var pad = SceneKit.Image("Padlock", cover.transform, "UI/Icons/Padlock.svg");
         pad.rectTransform!.In(90, 50, 100, 100);
-        var text = SceneKit.Label("Level", cover.transform, "Level " + level, 38f, SceneKit.PanelCream);
-        text.rectTransform!.In(20, 160, 240, 60);
+        SceneKit.LevelChip(cover.transform, "Level " + level, 50, 160, 180, 54);
         // Kept on the card, so it moves and hides with it; the level's lock object switches all its covers.
         group.covers.Add(cover.gameObject);
     }
@@ -267,6 +266,7 @@ public sealed class FoodShopScene : ISceneBuilder
         shop.messageText = text;
         var ok = SceneKit.PillButton("buttonOk", card.transform, "ButtonOk", "OK", new Vector4(36, 12, 288, 96), shop.OnButton_Ok);
         ok.rectTransform!.In(250, 480, 360, 130);
+        ok.gameObject.AddComponent<BackKey>();
         card.transform.LocalScale = new Vector3(0, 0, 1);
         var anim = card.gameObject.AddComponent<Animator>();
         anim.controller = PanelAnimations.Pop();

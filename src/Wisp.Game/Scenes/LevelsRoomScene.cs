@@ -29,22 +29,26 @@ public sealed class LevelsRoomScene : ISceneBuilder
         backdrop.raycastTarget = false;
         var map = Map(canvas.transform, room);
 
-        // The title rides a ribbon over the top of the map, which scrolls beneath it.
+        // The title rides a ribbon over the top of the map.
         var banner = SceneKit.Image("TitleBanner", canvas.transform, "UI/LevelBanner.svg");
         banner.rectTransform!.At(580, 140, 700, 157);
         var title = SceneKit.Label("Title", banner.transform, "Levels", 66f, Cream);
         title.rectTransform!.In(100, 26, 500, 92);
         var back = SceneKit.RoundButton("buttonCloseLevelsRoom", canvas.transform, "ButtonPink", "Back", room.OnButton_CloseLevelsRoom);
         back.rectTransform!.At(115, 115, 150, 150);
+        back.gameObject.AddComponent<BackKey>();
 
         RewardsPanel(canvas.transform, room);
         map.gameObject.SetActive(true);
     }
 
+    const float MapTop = 236f;
+
     static UILevels Map(Transform canvas, LevelsRoom room)
     {
-        var view = UI.CreateScrollView("levelsScroll", canvas, new Vector2(1080, 1920), horizontal: false);
-        view.rectTransform!.At(540, 960, 1080, 1920);
+        // The map scrolls below the title ribbon, so no level hides under it.
+        var view = UI.CreateScrollView("levelsScroll", canvas, new Vector2(1080, 1920 - MapTop), horizontal: false);
+        view.rectTransform!.At(540, (MapTop + 1920) / 2f, 1080, 1920 - MapTop);
         view.inertia = true;
         var content = view.content!;
         content.gameObject.name = "content";
@@ -56,6 +60,10 @@ public sealed class LevelsRoomScene : ISceneBuilder
         marker.rectTransform.pivot = new Vector2(1f, 0.5f); // it stands at the left of its level's badge
         map.miniPlayer = marker.rectTransform;
         map.blockTemplate = (parent, first) => Block(parent, first, room);
+        var centring = view.gameObject.AddComponent<Layout.ScrollRectEnsureVisible>();
+        centring.scrollRect = view;
+        centring.content = content;
+        centring.levels = () => map.xpLevels;
         return map;
     }
 
@@ -129,6 +137,7 @@ public sealed class LevelsRoomScene : ISceneBuilder
 
         var ok = SceneKit.PillButton("buttonCloseRewards", c, "ButtonOk", "OK", new Vector4(36, 12, 288, 96), room.OnButton_CloseRewardsPanel);
         ok.rectTransform!.In(250, 690, 360, 130);
+        ok.gameObject.AddComponent<BackKey>();
         room.panelLevelRewards = shade.gameObject;
         shade.gameObject.SetActive(false);
     }

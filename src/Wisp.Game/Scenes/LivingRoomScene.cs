@@ -14,6 +14,10 @@ using Wisp.Game.Rooms;
 
 namespace Wisp.Game.Scenes;
 
+/// <summary>What a built living room hands on: its controller, HUD, ghost, furniture button and furniture shop.</summary>
+internal sealed record LivingRoomParts(LivingRoom room, HudParts hud, GameObject ghost, Button furnitureButton,
+    Game.Furniture.FurnitureUtils? furniture);
+
 /// <summary>
 /// The living room: the room and its furniture, the ghost on the floor, the HUD, the speech balloon, the room's
 /// own buttons (scares, animations panel, wardrobe, puzzle, furniture, the gift box), the spider and the balloon,
@@ -29,7 +33,10 @@ public sealed class LivingRoomScene : ISceneBuilder
 
     public string Name => Constants.LIVINGROOM;
 
-    public void Build(Scene scene)
+    public void Build(Scene scene) => BuildRoom(scene);
+
+    /// <summary>Builds the room and returns the parts the tutorial's copy of it points at.</summary>
+    internal static LivingRoomParts BuildRoom(Scene scene)
     {
         PersistentObjects.Ensure();
         SceneKit.Camera(Color.Hex("#ffe5d2"));
@@ -37,7 +44,9 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.scaredClip = Core.Audio.AudioManager.instance?.scared;
 
         Furniture();
-        SceneKit.Sprite("GameTV", "Furniture/LivingRoom/Object04/Mint Game TV.svg", new Vector2(730, 1510), new Vector2(120, 214), GhostSortingOrder + 5);
+        var tv = SceneKit.Sprite("GameTV", "Furniture/LivingRoom/Object04/Mint Game TV.svg", new Vector2(730, 1510), new Vector2(120, 214), GhostSortingOrder + 5);
+        // The pieces a tap opens something with glint now and then.
+        AttentionGlint.OverPiece("GameTVGlint", tv, new Vector2(730, 1420), new Vector2(260, 230));
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
         room.characterToHide = ghost;
 
@@ -46,9 +55,11 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.spiderWeb = web;
         room.webSwingPositions = swing;
         room.balloon_Pop = Balloon();
+        LivingRoomBall.Add(GhostSortingOrder + 30);
+        RoomDecorations.Clock(UI.CreateCanvas("WallCanvas", sortingOrder: 1).transform);
 
         var hud = RoomHud.Create(scene);
-        Game.Furniture.FurnitureUtils.Install(scene, hud);
+        var furnitureUtils = Game.Furniture.FurnitureUtils.Install(scene, hud, room: Constants.LIVINGROOM);
         SpeechBalloon(ghost);
 
         var canvas = UI.CreateCanvas("roomSpecificCanvas", sortingOrder: 5);
@@ -77,13 +88,15 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.hideObjectsOnAnimation = new[] { side.gameObject, room.panelAnimations };
         Wheel(room);
         room.objectsToHide = new[] { side.gameObject, room.panelAnimations, gift.gameObject, hud.canvas.gameObject };
+        return new LivingRoomParts(room, hud, ghost, furniture, furnitureUtils);
     }
 
     // ---- the room ----
 
     static void Furniture()
     {
-        SceneKit.Sprite("Background", "Rooms/LivingRoom/Background.svg", new Vector2(540, 960));
+        // The wall and floor cover exactly what the camera sees.
+        SceneKit.Sprite("Background", "Rooms/LivingRoom/Background.svg", new Vector2(540, 960)).gameObject.AddComponent<Layout.StretchImage>();
         var text = SceneKit.Assets.ReadText("Art/Rooms/rooms.json");
         if (text == null) return;
         try
@@ -107,10 +120,15 @@ public sealed class LivingRoomScene : ISceneBuilder
                     GhostSortingOrder + (v.TryGetProperty("z", out var z) ? z.GetInt32() : -10), parent.transform);
                 // The first variant stands in the room until the furniture window picks another.
                 if (parent.transform.ChildCount > 1) r.gameObject.SetActive(false);
+                else if (group == "Picture") AttentionGlint.OverPiece("PictureGlint", r, Point(v.GetProperty("position")), new Vector2(300, 260));
             }
             var cobweb = room.GetProperty("Cobweb");
-            SceneKit.Sprite("Cobweb", "Rooms/LivingRoom/Cobweb.svg", Point(cobweb.GetProperty("position")),
+            var web = SceneKit.Sprite("Cobweb", "Rooms/LivingRoom/Cobweb.svg", Point(cobweb.GetProperty("position")),
                 Point(cobweb.GetProperty("pivot")), GhostSortingOrder - 40);
+            // It hangs in the corner, flush with the right edge of the view.
+            var corner = web.gameObject.AddComponent<Layout.DynamicObjectPositioning>();
+            corner.edge = Layout.DynamicObjectPositioning.Edge.rightEdge;
+            corner.offsetSize = Layout.DynamicObjectPositioning.OffsetSize.halfSize;
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
         {
@@ -283,6 +301,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         var close = SceneKit.PillButton("btnCloseWheel", result.transform, "ButtonNo", "Close", new Vector4(36, 12, 288, 96),
             room.OnButton_CloseWheelOfFortune);
         close.rectTransform!.In(390, 650, 360, 130);
+        close.gameObject.AddComponent<BackKey>();
         room.panelPrizeReceived = result.gameObject;
 
         result.transform.LocalScale = new Vector3(0, 0, 1);
@@ -336,6 +355,7 @@ public sealed class LivingRoomScene : ISceneBuilder
             img.transform.LocalEulerAngles = new Vector3(0, 0, rotation);
             var prize = img.gameObject.AddComponent<Prize>();
             prize.reward = reward;
+            if (reward == Reward.lunchbox) prize.foodList = Prize.CatalogueFoods();
             prizes[k] = prize;
         }
         doc?.Dispose();

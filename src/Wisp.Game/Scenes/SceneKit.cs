@@ -99,12 +99,29 @@ internal static class SceneKit
         return t;
     }
 
+    /// <summary>A "Level N" chip for a lock: cream words on a rounded ink pill, readable over any dimmed picture.</summary>
+    public static Text LevelChip(Transform parent, string text, float x, float y, float width, float height)
+    {
+        int w = (int)width, h = (int)height;
+        var svg = $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{w}\" height=\"{h}\" viewBox=\"0 0 {w} {h}\">" +
+                  $"<rect x=\"2\" y=\"2\" width=\"{w - 4}\" height=\"{h - 4}\" rx=\"{(h - 4) / 2}\" fill=\"#3b2f4a\" opacity=\"0.88\"/></svg>";
+        var chip = UI.CreateImage("LevelChip", parent, Assets.SvgSpriteFromText($"UI/LevelChip{w}x{h}", svg));
+        chip.raycastTarget = false;
+        chip.rectTransform!.In(x, y, width, height);
+        var label = Label("Level", chip.transform, text, height * 0.62f, PanelCream);
+        label.font = "bold";
+        label.raycastTarget = false;
+        label.rectTransform!.In(height * 0.3f, height * 0.1f, width - height * 0.6f, height * 0.8f);
+        return label;
+    }
+
     /// <summary>A round 150 px button of the UI kit with a 120 px icon on its content rectangle.</summary>
     public static Button RoundButton(string name, Transform parent, string face, string icon, Action onClick)
     {
         var b = UI.CreateButton(name, parent, Art("UI/" + face + ".svg"), onClick: onClick);
         var img = Image("Icon", b.transform, "UI/Icons/" + icon + ".svg");
         img.rectTransform!.In(15, 10, 120, 120);
+        b.gameObject.AddComponent<Layout.FixButtonRaycasting>(); // the corners around the disc are not the button
         return b;
     }
 

@@ -95,7 +95,7 @@ public sealed class HostileFilesTests
         new("lone surrogate", Settings("""{"int":{"FirstStart":1,"Coins":900,"XpLevel":420},"string":{"name":"\ud800"}}"""),
             L("'name': the text is not valid"), Nothing, s => Assert.False(s.strings.ContainsKey("name"))),
         new("invalid UTF-8 bytes", SettingsBytes(Encoding.UTF8.GetBytes("{\"int\":{\"FirstStart\":1},\"string\":{\"name\":\"").Concat(new byte[] { 0xFF, (byte)'b', (byte)'"', (byte)'}', (byte)'}' }).ToArray()),
-            Nothing, Nothing, s => Assert.Equal("\uFFFDb", s.strings["name"])),
+            L("bytes that are not UTF-8 text are read as U+FFFD"), Nothing, s => Assert.Equal("\uFFFDb", s.strings["name"])),
         new("symlink to a good file elsewhere", d =>
             {
                 var elsewhere = Path.Combine(d, "..", "elsewhere.json");
@@ -207,27 +207,8 @@ public sealed class HostileFilesTests
 
     static void MakeFifo(string path) => Tool("mkfifo", path);
 
-    /// <summary>Root writes anywhere a mode allows nothing; the immutable flag stops even root.</summary>
-    static void MakeReadOnly(string dir)
-    {
-        if (Environment.UserName == "root") Tool("chattr", "+i", dir);
-        else File.SetUnixFileMode(dir, (UnixFileMode)0b101_101_101);
-        var probe = Path.Combine(dir, "probe");
-        try
-        {
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
-            Assert.Fail($"{dir} could not be made read-only");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
-
-    static void MakeWritable(string dir)
-    {
-        if (!Directory.Exists(dir)) return;
-        if (Environment.UserName == "root") Tool("chattr", "-i", dir);
-        File.SetUnixFileMode(dir, (UnixFileMode)0b111_101_101);
-    }
+    static void MakeReadOnly(string dir) => Wisp.Tests.Engine.Storage.ReadOnly.Make(dir);
+    static void MakeWritable(string dir) => Wisp.Tests.Engine.Storage.ReadOnly.Undo(dir);
 
     static void Tool(string program, params string[] args)
     {

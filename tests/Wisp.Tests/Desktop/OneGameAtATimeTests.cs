@@ -35,7 +35,7 @@ public sealed class OneGameAtATimeTests : IDisposable
             {
                 if (e.Data == null) return;
                 lock (errors) errors.AppendLine(e.Data);
-                if (e.Data.Contains(" starting: data in")) started.Set();
+                if (e.Data.Contains(" starting: data in ")) started.Set();
             };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
@@ -82,7 +82,7 @@ public sealed class OneGameAtATimeTests : IDisposable
             using var second = new Game(dll, hold, Data);
             Assert.Equal(4, second.WaitExit());
             Assert.Contains("Wisp is already running", second.Errors);
-            Assert.DoesNotContain("Wisp starting", second.Errors);
+            Assert.DoesNotContain(" starting: data in ", second.Errors);
             // The first game's log was neither turned over nor written to by the second.
             Assert.False(File.Exists(Path.Combine(Data, "wisp.log.1")));
             Assert.StartsWith(logBefore, File.ReadAllText(Path.Combine(Data, "wisp.log")));
@@ -94,6 +94,6 @@ public sealed class OneGameAtATimeTests : IDisposable
 
         using var next = new Game(dll, Script("short.txt", "wait 0.2\n"), Data);
         Assert.Equal(0, next.WaitExit());
-        Assert.Contains(" starting: data in", next.Errors);
+        Assert.Contains(" starting: data in ", next.Errors);
     }
 }

@@ -1,5 +1,7 @@
 using Wisp.Desktop.Drawing;
 using Wisp.Engine.Assets;
+using Wisp.Engine.Core;
+using Wisp.Engine.Rendering;
 
 namespace Wisp.Tests.Desktop;
 
@@ -31,6 +33,42 @@ public class TextMeasurerTests
         var window = new FontStashTextMeasurer(fonts.Value).MeasureWidth(text, size, font);
         var headless = new SkiaTextMeasurer().MeasureWidth(text, size, font);
         Assert.InRange(window / headless, 0.96f, 1.04f);
+    }
+
+    [Theory]
+    [InlineData("Zoë 中文", 40f)]      // CJK: in neither the game font nor its fallback
+    [InlineData("Жук Zoë", 40f)]       // Cyrillic: in the fallback at least
+    [InlineData("Ghost ✿ run", 40f)]
+    public void Letters_the_window_cannot_draw_take_the_same_room_headless(string text, float size)
+    {
+        if (fonts.Value.Regular == null) return;
+        var window = new FontStashTextMeasurer(fonts.Value).MeasureWidth(text, size);
+        var headless = new SkiaTextMeasurer().MeasureWidth(text, size);
+        Assert.InRange(window / headless, 0.96f, 1.04f);
+    }
+
+    [Fact]
+    public void A_headless_shot_draws_no_letter_the_window_cannot()
+    {
+        if (fonts.Value.Regular == null) return;
+        static int Ink(string text)
+        {
+            var list = new DrawList();
+            list.Add(new DrawItem
+            {
+                kind = DrawKind.Text, text = text, fontSize = 80f, color = Color.black,
+                transform = System.Numerics.Matrix3x2.CreateTranslation(20, 20),
+            });
+            using var renderer = new SoftwareRenderer();
+            var shot = renderer.Render(list, 400, 140);
+            int ink = 0;
+            for (int y = 0; y < shot.height; y++)
+                for (int x = 0; x < shot.width; x++)
+                    if (shot.GetPixel(x, y).a > 100) ink++;
+            return ink;
+        }
+        Assert.True(Ink("Zoë") > 0);
+        Assert.Equal(Ink("Zoë"), Ink("Zoë 中文"));
     }
 
     [Fact]

@@ -12,7 +12,8 @@ namespace Wisp.Game.Core.Startup;
 
 /// <summary>
 /// The hatching scene of a new player: the baby sleeps in its cradle, frozen, while the cradle shakes now and
-/// then; a tap anywhere wakes it, its waking animation plays, the screen fades and the living room opens.
+/// then; a tap anywhere (or Enter) wakes it, its waking animation plays, the screen fades and the tutorial's
+/// living room opens (the living room itself once the tutorial is over).
 /// Fades run on real time so a changed time scale does not stretch them.
 /// </summary>
 public sealed class FirstStartScene : Behaviour
@@ -49,7 +50,8 @@ public sealed class FirstStartScene : Behaviour
     protected override void Update()
     {
         if (!canTouch || babyAnimator == null) return;
-        if (Input.GetMouseButtonDown(0) || AnyTouchBegan()) babyAnimator.speed = 1f;
+        // Enter or Space wake it too, for a player on the keyboard.
+        if (Input.GetMouseButtonDown(0) || AnyTouchBegan() || Input.GetKeyDown("Enter") || Input.GetKeyDown("Space")) babyAnimator.speed = 1f;
     }
 
     static bool AnyTouchBegan()
@@ -80,7 +82,8 @@ public sealed class FirstStartScene : Behaviour
 
         Settings.SetInt(Constants.FIRST_START, 1);
         isFinished = true;
-        World.Current?.Scenes.LoadScene(Constants.LIVINGROOM);
+        // A new player meets the walk-through; one who has been through it goes straight to the living room.
+        World.Current?.Scenes.LoadScene(Rooms.Tutorial.IsDone ? Constants.LIVINGROOM : Constants.TUTORIAL);
     }
 
     IEnumerator CradleShaking()

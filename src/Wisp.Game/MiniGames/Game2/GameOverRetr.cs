@@ -28,6 +28,8 @@ public sealed class GameOverRetr : Behaviour
     public Text? resultText, coinsText, headerText;
     /// <summary>The result card, which pops in.</summary>
     public Transform? card;
+    /// <summary>What the card replaces: the running score, shown again by the card.</summary>
+    public GameObject[]? hideOnGameOver;
 
     bool leaving;
 
@@ -35,6 +37,7 @@ public sealed class GameOverRetr : Behaviour
     {
         Settings.SetInt(DEATH_COUNTER, Settings.GetInt(DEATH_COUNTER, 0) + 1);
         int score = CurrentScore();
+        if (hideOnGameOver != null) foreach (var o in hideOnGameOver) o.SetActive(false);
         if (headerText != null)
             headerText.text = generator.instance?.timeRanOut == true ? "Time's up!" : score > 0 ? "Well played!" : "Oops!";
         if (resultText != null) resultText.text = "Score: " + score + "\nHigh-Score: " + Math.Max(score, ScoreGUI.HighScore);
@@ -80,7 +83,7 @@ public sealed class GameOverRetr : Behaviour
         World.Current?.Scenes.LoadScene(Constants.MINI_GAME_2);
     }
 
-    static int CurrentScore() => World.Current?.Find("Score")?.GetComponent<ScoreGUI>()?.score ?? 0;
+    static int CurrentScore() => World.Current?.FindIncludingInactive("Score")?.GetComponent<ScoreGUI>()?.score ?? 0;
 
     void SetTexts(string message)
     {

@@ -18,7 +18,8 @@ public sealed class MiniGame2Scene : ISceneBuilder
 
     const string Art = "MiniGames/Game2/";
     static readonly Color Cream = SceneKit.PanelCream;
-    static readonly Color Shadow = Color.Hex("#3b2f4a") with { a = 0.7f };
+    /// <summary>The faint second copy under the score and the return message.</summary>
+    static readonly Color Shadow = Color.Hex("#3b2f4a") with { a = 0.12f };
 
     public void Build(Scene scene)
     {
@@ -50,23 +51,28 @@ public sealed class MiniGame2Scene : ISceneBuilder
         controller.gen = gen;
         controller.slider = timer.gameObject;
         // The score is written over the board once the game runs; the start panel shows the best score itself.
-        controller.showOnStart = new[] { band.gameObject, score.gameObject, scoreShadow.gameObject };
+        var scoreCard = score.transform.Parent!.gameObject;
+        controller.showOnStart = new[] { band.gameObject, scoreCard };
         controller.mainPanel = StartPanel(panels.transform, controller);
         controller.instructionsPanel = Instructions(panels.transform, controller);
 
-        gen.gameover = GameOverScreen();
+        gen.gameover = GameOverScreen(scoreCard);
     }
 
     static (ScoreGUI, Text) ScoreTexts(Transform canvas)
     {
-        var shadow = SceneKit.Label("ScoreShadow", canvas, "", 72f, Shadow, TextAnchor.UpperLeft);
-        shadow.rectTransform!.At(524, 134, 960, 190);
-        var text = SceneKit.Label("Score", canvas, "", 72f, Cream, TextAnchor.UpperLeft);
-        text.rectTransform!.At(520, 130, 960, 190);
+        // The score rides a cream card like every counter of the game, in the game's ink.
+        var card = UI.CreateImage("ScoreCard", canvas, CreamCard(600, 196));
+        card.raycastTarget = false;
+        card.rectTransform!.At(330, 128, 600, 196);
+        var shadow = SceneKit.Label("ScoreShadow", card.transform, "", 72f, Shadow, TextAnchor.MiddleLeft);
+        shadow.rectTransform!.In(42, 20, 530, 160);
+        var text = SceneKit.Label("Score", card.transform, "", 72f, SceneKit.Ink, TextAnchor.MiddleLeft);
+        text.rectTransform!.In(40, 18, 530, 160);
         foreach (var t in new[] { shadow, text })
         {
             t.font = "bold";
-            t.bestFit = false;
+            t.minFontSize = 40f;
             t.raycastTarget = false;
         }
         var ombra = shadow.gameObject.AddComponent<OmbraGUI>();
@@ -157,41 +163,39 @@ public sealed class MiniGame2Scene : ISceneBuilder
         return root.gameObject;
     }
 
-    static GameObject GameOverScreen()
+    /// <summary>The game-over card: its title in the pink band, the verdict, the result in the Part's words, the
+    /// coins, and the way back. The running score's card hides, so the score shows once.</summary>
+    static GameObject GameOverScreen(GameObject scoreCard)
     {
         var canvas = UI.CreateCanvas("gameover", sortingOrder: 20);
         var root = canvas.transform;
         Dim(canvas.rectTransform!, 0.6f);
 
-        var shadow = SceneKit.Label("GameOverShadow", root, "GAME OVER", 90f, Shadow);
-        shadow.rectTransform!.At(545, 515, 1000, 150);
-        var title = SceneKit.Label("GameOver", root, "GAME OVER", 90f, Cream);
-        title.rectTransform!.At(540, 510, 1000, 150);
-        foreach (var t in new[] { shadow, title }) { t.font = "bold"; t.bestFit = false; }
+        var card = SceneKit.Image("ResultCard", root, "UI/Panel.svg");
+        card.rectTransform!.At(540, 900, 860, 860);
+        var title = SceneKit.Label("GameOver", card.transform, "Game over", 90f);
+        title.font = "bold";
+        title.minFontSize = 40f;
+        title.rectTransform!.In(60, 10, 740, 84);
         title.gameObject.AddComponent<GameOver>().text = title;
-        var ombra = shadow.gameObject.AddComponent<OmbraGUI>();
-        ombra.norm = title;
-        ombra.own = shadow;
 
-        var card = SceneKit.Image("ResultCard", root, "UI/PurchaseCard.svg");
-        card.rectTransform!.At(540, 960, 860, 640);
         var header = SceneKit.Label("Header", card.transform, "Well played!", 54f);
         header.font = "bold";
-        header.rectTransform!.In(60, 20, 740, 80);
+        header.rectTransform!.In(60, 160, 740, 80);
         var result = SceneKit.Label("Result", card.transform, "", 54f);
         result.font = "bold";
         result.lineSpacing = 1.15f;
-        result.rectTransform!.In(60, 150, 740, 220);
+        result.rectTransform!.In(60, 260, 740, 200);
         var coin = SceneKit.Image("CoinIcon", card.transform, "UI/Icons/Coin.svg");
-        coin.rectTransform!.In(250, 420, 110, 110);
+        coin.rectTransform!.In(250, 490, 100, 100);
         var coins = SceneKit.Label("Coins", card.transform, "", 54f, alignment: TextAnchor.MiddleLeft);
         coins.font = "bold";
-        coins.rectTransform!.In(380, 425, 380, 100);
+        coins.rectTransform!.In(370, 495, 380, 90);
 
-        var msgShadow = SceneKit.Label("MessageShadow", root, "", 60f, Shadow);
-        msgShadow.rectTransform!.At(544, 1404, 1000, 160);
-        var msg = SceneKit.Label("Message", root, "", 60f, Cream);
-        msg.rectTransform!.At(540, 1400, 1000, 160);
+        var msgShadow = SceneKit.Label("MessageShadow", card.transform, "", 46f, Shadow);
+        msgShadow.rectTransform!.In(62, 682, 740, 90);
+        var msg = SceneKit.Label("Message", card.transform, "", 46f, SceneKit.Ink);
+        msg.rectTransform!.In(60, 680, 740, 90);
         foreach (var t in new[] { msgShadow, msg }) t.font = "bold";
 
         var retr = canvas.gameObject.AddComponent<GameOverRetr>();
@@ -201,9 +205,16 @@ public sealed class MiniGame2Scene : ISceneBuilder
         retr.coinsText = coins;
         retr.headerText = header;
         retr.card = card.transform;
+        retr.hideOnGameOver = new[] { scoreCard };
         canvas.gameObject.SetActive(false);
         return canvas.gameObject;
     }
+
+    static Engine.Rendering.Sprite CreamCard(int w, int h) => SceneKit.Assets.SvgSpriteFromText($"MiniGames/Game2/Card{w}x{h}",
+        $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{w}\" height=\"{h}\" viewBox=\"0 0 {w} {h}\">" +
+        $"<rect x=\"3\" y=\"3\" width=\"{w - 6}\" height=\"{h - 6}\" rx=\"40\" fill=\"#efe4f2\"/>" +
+        $"<rect x=\"3\" y=\"3\" width=\"{w - 6}\" height=\"{h - 14}\" rx=\"40\" fill=\"#fffaf3\"/>" +
+        $"<rect x=\"3\" y=\"3\" width=\"{w - 6}\" height=\"{h - 6}\" rx=\"40\" fill=\"none\" stroke=\"#3b2f4a\" stroke-width=\"4\"/></svg>");
 
     static void Title(Transform panel, string text)
     {

@@ -42,7 +42,7 @@ public sealed class MiniGame5MenuScene : ISceneBuilder
         K.Bob(banner, 6f, 3.2f);
 
         int best = RunnerLeaderboard.Best(scene.world.Settings);
-        var bestText = K.Title(canvas.transform, "BestText", best > 0 ? $"Best run: {best}" : "Jump the pumpkins, catch the stars!",
+        var bestText = K.Title(canvas.transform, "BestText", best > 0 ? $"Best run: {best}" : "Jump the stumps and pumpkins, catch the stars!",
             540, 490, 900, 70, 40f);
         _ = bestText;
 

@@ -96,8 +96,8 @@ public sealed class MiniGame5PlayScene : ISceneBuilder
 
         var hint = K.Card("hintCard", canvas.transform, "UI/HintCard", 48, 540, 1700, 900, 190);
         var hintText = SceneKit.Label("hintText", hint.transform,
-            difficulty.tallChance > 0 ? "Tap to jump! Tap again in the air to puff over the tall pumpkins."
-                                      : "Tap to jump over the pumpkins and catch the stars!", 40f);
+            difficulty.tallChance > 0 ? "Tap to jump! Tap again in the air to puff over the tall pumpkin stacks."
+                                      : "Tap to jump over stumps and pumpkins and catch the stars!", 40f);
         hintText.font = "bold";
         hintText.rectTransform!.In(40, 24, 820, 142);
         runner.hintCard = hint.gameObject;

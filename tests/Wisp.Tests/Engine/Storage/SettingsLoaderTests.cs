@@ -15,6 +15,8 @@ public class SettingsLoaderTests
     [InlineData("""{"int":{"FirstStart":1,"Coins":1,"Coins":2}}""", "Coins", "int:2", "'Coins' appears more than once")]
     [InlineData("""{"int":{"Coins":1},"int":{"XpLevel":7}}""", "Coins", "int:1", "appears twice")]
     [InlineData("""{"int":{"k":1},"float":{"k":2.5}}""", "k", "float:2.5", "in both 'int' and 'float'")]
+    [InlineData("""{"int":{"Coins":5,"Coins":"x"}}""", "Coins", "int:5", "'Coins': a string is not a whole number")] // a bad last value does not erase a good one
+    [InlineData("""{"int":{"\ud800":1}}""", "x", "absent", "a key that is not valid text")]
     // wrong types and numbers outside their type
     [InlineData("""{"float":{"livingroomEnergy":1e39}}""", "livingroomEnergy", "absent", "outside the float range")]
     [InlineData("""{"float":{"livingroomEnergy":-1e39}}""", "livingroomEnergy", "absent", "outside the float range")]
@@ -31,6 +33,9 @@ public class SettingsLoaderTests
     // kept as they are, or read as the same number written another way
     [InlineData("""{"int":{"Coins":2.0}}""", "Coins", "int:2", null)]
     [InlineData("""{"int":{"Coins":-2147483648}}""", "Coins", "int:-2147483648", null)]
+    [InlineData("""{"int":{"Coins":-2147483648.0}}""", "Coins", "int:-2147483648", null)]
+    [InlineData("""{"int":{"Coins":2147483647.0}}""", "Coins", "int:2147483647", null)]
+    [InlineData("""{"int":{"Coins":2147483648.0}}""", "Coins", "absent", "not a 32-bit whole number")]
     [InlineData("""{"float":{"e":3}}""", "e", "float:3", null)]
     [InlineData("""{"float":{"e":3.4028234e38}}""", "e", "float:3.4028235E+38", null)]
     [InlineData("""{"string":{"s":"\u0000 \ud83d\ude00 é"}}""", "s", "string:\0 😀 é", null)]
@@ -43,6 +48,16 @@ public class SettingsLoaderTests
         if (repair == null) Assert.Empty(result.Repairs);
         else Assert.Contains(result.Repairs, r => r.Contains(repair));
         Assert.True(result.Repairs.Count <= 1, string.Join(" | ", result.Repairs));
+    }
+
+    [Fact]
+    public void A_string_at_the_length_limit_is_kept_and_one_past_it_dropped()
+    {
+        var atLimit = new string('x', SettingsLoader.MaxStringLength);
+        Assert.Equal(atLimit, SettingsLoader.Load("{\"string\":{\"s\":\"" + atLimit + "\"}}").Data.strings["s"]);
+        var past = SettingsLoader.Load("{\"string\":{\"s\":\"" + atLimit + "x\"}}");
+        Assert.Empty(past.Data.strings);
+        Assert.Contains("far too long", Assert.Single(past.Repairs));
     }
 
     [Fact]
@@ -101,6 +116,7 @@ public class SettingsLoaderTests
         d.floats["nan"] = float.NaN; // never reaches the file
         d.strings["s"] = "quote \" back \\ nl \n nul \0 😀";
         d.strings["half"] = "a\ud800b"; // half a pair cannot be written: it becomes U+FFFD
+        d.strings["low first"] = "\udc00\ud83d\ude00\ud800";
         var back = SettingsLoader.Load(d.ToJson());
         Assert.Empty(back.Repairs);
         Assert.Equal(int.MaxValue, back.Data.ints["Coins"]);
@@ -110,5 +126,6 @@ public class SettingsLoaderTests
         Assert.False(back.Data.floats.ContainsKey("nan"));
         Assert.Equal(d.strings["s"], back.Data.strings["s"]);
         Assert.Equal("a\uFFFDb", back.Data.strings["half"]);
+        Assert.Equal("\uFFFD\ud83d\ude00\uFFFD", back.Data.strings["low first"]);
     }
 }

@@ -226,6 +226,10 @@ public sealed class TileGameTests
         t.TapWrong();
         var message = t.game.Find("Message")!.GetComponent<Text>()!;
         var firstGen = t.gen;
+        // The score shows once: on the card, not also on the running score above it.
+        t.game.Step();
+        Assert.Null(t.game.Find("Score"));
+        Assert.Contains("Score: 13", t.game.Find("Result")!.GetComponent<Text>()!.text);
         t.game.StepSeconds(2.5f);
         t.game.Tap(540, 960);
         Assert.Equal(100, t.Coins);

@@ -86,6 +86,38 @@ public class QuizRunnerGameOverTests
         Assert.True(r.StepUntil(() => r.Scene == MINI_GAME_3_GAME_SCENE, 1f));
     }
 
+    [Theory]
+    [InlineData("Zoë Жук 中文", "Cowboy  Zoë")]          // only letters the font draws, no trailing space
+    [InlineData("Ana   Lu  ", "Cowboy  Ana Lu")]          // single spaces, trimmed at the end
+    [InlineData("  ", "Unknown  Cowboy")]                 // only spaces: as good as untouched
+    [InlineData("O'Brien-Ruiz", "Cowboy  O'Brien-Ruiz")]
+    public void The_name_keeps_what_the_font_draws_and_loses_trailing_spaces(string typed, string saved)
+    {
+        using var r = After(3);
+        var over = Over(r);
+        over.OnButtonShowKeyboard();
+        r.game.Input.TypeText(typed);
+        r.game.Step(2);
+        over.SaveName();
+        Assert.Equal(saved, QuizLeaderboard.Load(r.game.Store)[0].name);
+    }
+
+    [Fact]
+    public void A_long_name_shrinks_to_stay_clear_of_the_pencil()
+    {
+        using var r = After(3);
+        var over = Over(r);
+        over.OnButtonShowKeyboard();
+        over.keyboard!.Type(new string('W', 40));
+        r.game.Step();
+        var t = over.nameText!;
+        float drawn = t.preferredWidth * t.resolvedFontSize / t.fontSize;
+        float right = t.rectTransform!.ScreenCenter.X + drawn / 2f;
+        var pencil = ((Wisp.Engine.UI.RectTransform)r.game.Find("nameHint")!.transform).ScreenRectangle;
+        Assert.True(right <= pencil.x, $"the name ends at {right}, the pencil starts at {pencil.x}");
+        Assert.True(t.resolvedFontSize < t.fontSize);
+    }
+
     [Fact]
     public void The_keyboard_keeps_the_name_short_enough_for_the_list()
     {
@@ -133,6 +165,24 @@ public class QuizRunnerMenuTests
         r.game.Step(2);
         Assert.Equal(Constants.MINIGAMES, r.Scene);
         Assert.Equal(1f, r.game.World.Time.timeScale);
+    }
+
+    [Fact]
+    public void One_Escape_closes_an_ad_over_the_menu_and_does_not_also_leave_it()
+    {
+        using var r = new RunnerGame(MINI_GAME_3_MENU_SCENE, before: g => Wisp.Tests.Game.Ads.Ads.On(g));
+        Wisp.Tests.Game.Ads.Ads.Ready(r.game);
+        Wisp.Game.Ads.AdvertisementManager.instance!.ShowMiniGamesExitInterstitial();
+        Assert.True(Wisp.Tests.Game.Ads.Ads.Card.isShowing);
+        r.game.Input.KeyDown("Escape");
+        r.game.Step();
+        r.game.Input.KeyUp("Escape");
+        r.game.Step(3);
+        Assert.False(Wisp.Tests.Game.Ads.Ads.Card.isShowing);
+        Assert.Equal(MINI_GAME_3_MENU_SCENE, r.Scene);
+        r.game.Input.KeyDown("Escape");       // the next press is the menu's
+        r.game.Step(3);
+        Assert.Equal(Constants.MINIGAMES, r.Scene);
     }
 
     [Fact]
