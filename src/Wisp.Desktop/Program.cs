@@ -83,6 +83,7 @@ public static class Program
 
         // Rendered music and instruments are kept with the other rebuildable files.
         Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = XdgDirectories.Cache(options.DataDir, Environment.GetEnvironmentVariable);
+        Game.Core.Audio.Scores.SoundFontRenders.renderDelay = TimeSpan.FromSeconds(1.5);
 
         var stateDir = XdgDirectories.State(options.DataDir, Environment.GetEnvironmentVariable);
         using var log = new DesktopLog(stateDir);
@@ -104,6 +105,10 @@ public static class Program
             var developerTools = script != null || Environment.GetEnvironmentVariable("WISP_DEV") == "1";
             WispGame.Install(world, developerTools);
             PlatformServices.Install(world, options.Headless, dataDir, scripted: script != null);
+            // A real microphone is opened ahead so talk-back keeps the first words (scripts use the scripted one;
+            // WISP_MIC_AHEAD=0 opens it only at the press, for comparing).
+            Game.Character.VoiceRecording.openMicrophoneAhead = script == null && !options.Headless
+                && Environment.GetEnvironmentVariable("WISP_MIC_AHEAD") != "0";
             beforeFirstScene?.Invoke(world);
             world.Scenes.LoadSceneNow(WispGame.FirstScene);
             world.SetPaused(false); // launching counts as coming to the foreground, as on a phone

@@ -75,6 +75,23 @@ public class FirstStartTests
         Assert.Equal(1, game.Store.GetInt(Constants.FIRST_START));
     }
 
+    /// <summary>The scene may be built before the sound bank is ready (the bank is made on workers at start):
+    /// the cradle still rocks with its own creak when the baby wakes, and nothing says a clip is missing.</summary>
+    [Fact]
+    public void The_waking_cradle_rocks_with_its_own_creak_even_when_the_scene_was_built_before_the_sounds()
+    {
+        using var game = new GameHarness();
+        game.Store.SetInt(Constants.SOUND, 1);
+        var scene = Open(game);
+        scene.cradleMoving!.clip = null; // as when built ahead of the bank
+        game.Tap(540, 900);
+        game.StepSeconds(0.5f);
+        var rec = Wisp.Engine.Audio.AudioSystem.Of(game.World).Recording!;
+        Assert.Single(rec.Plays("cradleMoving"));
+        Assert.NotSame(Wisp.Game.Core.Audio.AudioManager.instance!.babyWakeUp, scene.cradleMoving.clip);
+        Assert.DoesNotContain(game.Logs, l => l.Contains("has no clip"));
+    }
+
     [Theory]
     [InlineData(false, Constants.TUTORIAL)]
     [InlineData(true, Constants.LIVINGROOM)] // hatching again after the tutorial: straight to the living room

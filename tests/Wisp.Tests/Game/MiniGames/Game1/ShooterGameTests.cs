@@ -69,6 +69,23 @@ public sealed class ShooterGameTests : IDisposable
         return e;
     }
 
+    /// <summary>The tune is one looping voice for the whole game: nothing stops and restarts it at its seam.</summary>
+    [Fact]
+    public void The_music_loops_as_one_voice_through_a_long_game()
+    {
+        Start(s => s.SetInt(Constants.MUSIC, 1));
+        var rec = Wisp.Engine.Audio.AudioSystem.Of(h.World).Recording!;
+        for (int i = 0; i < 60 * 40; i++)
+        {
+            h.Step();
+            if (bar.health.Length < 4) bar.AddHealth(); // keep the game going
+        }
+        var music = rec.Events.Where(e => e.clip == ShooterSounds.Music).ToList();
+        Assert.Single(music, e => e.kind == Wisp.Engine.Audio.AudioEventKind.Play);
+        Assert.DoesNotContain(music, e => e.kind is Wisp.Engine.Audio.AudioEventKind.Stop or Wisp.Engine.Audio.AudioEventKind.End);
+        Assert.True(music[0].loop);
+    }
+
     [Fact]
     public void The_game_opens_on_the_how_to_card_with_nothing_moving_until_play()
     {
