@@ -240,6 +240,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         var b = UI.CreateButton("gift", canvas, SceneKit.Art("UI/Icons/Gift.svg"));
         b.rectTransform!.At(950, 1420, 170, 170);
         var box = b.gameObject.AddComponent<GiftAnimation>();
+        box.group = b.gameObject.AddComponent<CanvasGroup>();
         box.anim = b.gameObject.AddComponent<Animator>();
         box.anim.controller = GiftAnimation.Controller();
         b.onClick.AddListener(box.OnButton_Gift);
