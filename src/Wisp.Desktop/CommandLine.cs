@@ -11,6 +11,7 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
 
     public const string Usage =
         "usage: wisp [options]\n" +
@@ -19,7 +20,25 @@ public sealed class CommandLine
         "  --screenshots DIR   where the script's 'shot NAME' writes NAME.png\n" +
         "  --data-dir DIR      where settings and pictures live (else $WISP_DATA_DIR, else $XDG_DATA_HOME/wisp)\n" +
         "  --seed N            fixes the game's randomness\n" +
+        "  --version           the version, licence and credits\n" +
+        "  --export-sounds DIR writes every sound as a WAV file, and a loudness table\n" +
         "  --help              this text";
+
+    /// <summary>--help: the options, then how to play and where the files go.</summary>
+    public static string HelpText(string dataDir, string stateDir, string cacheDir) =>
+        "Wisp: look after a little ghost.\n\n" + Usage + "\n\n" +
+        "Playing:\n" +
+        "  mouse                 your finger: click to tap, hold and move to drag\n" +
+        "  mouse wheel           scroll lists and room strips; zoom while colouring\n" +
+        "  right-drag            pan while colouring\n" +
+        "  Tab, arrows          move the focus between buttons (Shift+Tab back)\n" +
+        "  Enter or Space        press the focused button\n" +
+        "  Escape                back (in the living room: offers to leave)\n" +
+        "  F11                   full screen\n\n" +
+        "Files:\n" +
+        $"  saves and pictures    {dataDir}\n" +
+        $"  log                   {stateDir}\n" +
+        $"  cache (rebuildable)   {cacheDir}\n";
 
     /// <summary>Parses the arguments; on a bad one returns null and a message for the player.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -38,6 +57,9 @@ public sealed class CommandLine
             {
                 case "--help" or "-h":
                     c.Help = true;
+                    break;
+                case "--version" or "-V":
+                    c.Version = true;
                     break;
                 case "--headless":
                     c.Headless = true;
@@ -68,7 +90,7 @@ public sealed class CommandLine
                     return null;
             }
         }
-        if (c.Headless && c.ScriptPath == null && !c.Help)
+        if (c.Headless && c.ScriptPath == null && !c.Help && !c.Version)
         {
             error = "--headless needs --script FILE (there is no window to play in)";
             return null;

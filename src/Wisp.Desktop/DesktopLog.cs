@@ -2,7 +2,7 @@ using Wisp.Engine.Core;
 
 namespace Wisp.Desktop;
 
-/// <summary>Log lines to stderr and to wisp.log in the data directory (the previous run's log is kept as wisp.log.1).</summary>
+/// <summary>Log lines to stderr and to wisp.log in the state directory (the previous run's log is kept as wisp.log.1).</summary>
 public sealed class DesktopLog : IDisposable
 {
     public const string FileName = "wisp.log";
@@ -10,17 +10,18 @@ public sealed class DesktopLog : IDisposable
     readonly object gate = new();
     StreamWriter? file;
 
-    public DesktopLog(string dataDir)
+    public DesktopLog(string stateDir)
     {
         try
         {
-            var path = Path.Combine(dataDir, FileName);
+            Directory.CreateDirectory(stateDir);
+            var path = Path.Combine(stateDir, FileName);
             if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
             file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"[warn] cannot write the log file in {dataDir}: {e.Message}");
+            Console.Error.WriteLine($"[warn] cannot write the log file in {stateDir}: {e.Message}");
         }
     }
 

@@ -7,7 +7,7 @@ public static class KeyNames
 
     static List<string> Build()
     {
-        var list = new List<string> { "Escape", "Left", "Right", "Up", "Down", "Space", "Enter", "Backspace", "Tab", "Delete", "Home", "End" };
+        var list = new List<string> { "Escape", "Left", "Right", "Up", "Down", "Space", "Enter", "Backspace", "Tab", "Shift", "Delete", "Home", "End", "Equals", "Minus" };
         for (char c = 'A'; c <= 'Z'; c++) list.Add(c.ToString());
         for (int d = 0; d <= 9; d++) list.Add("D" + d);
         for (int f = 1; f <= 12; f++) list.Add("F" + f);

@@ -4,16 +4,17 @@ using Wisp.Desktop.Window;
 using Wisp.Engine.Core;
 using Wisp.Engine.Storage;
 using Wisp.Game;
+using Wisp.Game.Core;
 
 namespace Wisp.Desktop;
 
 /// <summary>
 /// The desktop game. Exit statuses: 0 done, 1 the game failed, 2 bad arguments or a script that cannot run,
-/// 3 a script's scene expectation failed.
+/// 3 a script's scene expectation failed, 4 another Wisp is already running on the same data directory.
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => Audio.AudioCheck.TryRun(args) ?? Run(args);
+    public static int Main(string[] args) => Audio.AudioCheck.TryRun(args) ?? Audio.SoundExport.TryRun(args) ?? Run(args);
 
     /// <summary>Runs the game; <paramref name="beforeFirstScene"/> lets a tool add scenes or services first.</summary>
     public static int Run(string[] args, Action<World>? beforeFirstScene = null)
@@ -28,10 +29,20 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.HelpText(
+                DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable),
+                XdgDirectories.State(options.DataDir, Environment.GetEnvironmentVariable),
+                XdgDirectories.Cache(options.DataDir, Environment.GetEnvironmentVariable)));
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"Wisp {AboutInfo.Version}\nLicence: {AboutInfo.Licence}\nBuilt on:\n  " +
+                AboutInfo.CreditLines.Replace("\n", "\n  ", StringComparison.Ordinal));
             return 0;
         }
 
+        if (!options.Headless) Platform.DesktopIdentity.Apply();
         if (!options.Headless && !HasDisplay())
         {
             Console.Error.WriteLine("wisp: no display (DISPLAY and WAYLAND_DISPLAY are unset); run under a desktop, " +
@@ -59,9 +70,23 @@ public static class Program
             return 2;
         }
 
-        using var log = new DesktopLog(dataDir);
+        // Before the log: a second game must not even turn the first one's log over.
+        using var instance = DataDirectoryLock.TryAcquire(dataDir, out var locked, out var lockProblem);
+        if (locked == DataDirectoryLock.Result.HeldByAnother)
+        {
+            AlreadyRunning.Tell(dataDir, notify: script == null && !options.Headless);
+            return AlreadyRunning.ExitCode;
+        }
+
+        // Rendered music and instruments are kept with the other rebuildable files.
+        Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = XdgDirectories.Cache(options.DataDir, Environment.GetEnvironmentVariable);
+
+        var stateDir = XdgDirectories.State(options.DataDir, Environment.GetEnvironmentVariable);
+        using var log = new DesktopLog(stateDir);
         log.Install();
-        Log.Info($"Wisp starting: data in {dataDir}{(script != null ? $", script {script.Source}" : "")}{(options.Headless ? ", headless" : "")}");
+        if (lockProblem != null)
+            Log.Warn($"Cannot lock the data directory ({lockProblem}); a second game started on it would not be stopped");
+        Log.Info($"Wisp {AboutInfo.Version} starting: data in {dataDir}{(script != null ? $", script {script.Source}" : "")}{(options.Headless ? ", headless" : "")}");
 
         // Under a script, wall time moves with the frames only (and with "clock +MINUTES").
         IClock clock = script != null ? new SteppedClock(DateTime.Now) : new SystemClock();

@@ -11,6 +11,8 @@ public static class WispGame
     /// developers only: a player pressing F9 must not land in a test stage.</summary>
     public static void Install(World world, bool developerTools = false)
     {
+        Core.SavedStateRepair.Apply(world.Settings);
+        Core.SaveFailureNotice.Install(world);
         Core.GamePrewarm.StartSounds();
         Scenes.SceneRegistry.RegisterAll(world.Scenes, developerTools);
         Hud.LevelUnlocks.clothing = Wardrobe.InventoryWardrobeList.Unlocks;

@@ -117,6 +117,8 @@ public sealed class ScriptRunner
                     Fail(2, $"no visible object named '{c.Text}' in scene '{world.Scenes.ActiveScene?.name}'{why}");
                     yield break;
                 }
+                // Where it was, for checks that drive a real window by coordinates.
+                Log.Info($"script line {c.Line}: tap-object {c.Text} at {target.Value.screenPosition.X:0} {target.Value.screenPosition.Y:0}");
                 foreach (var f in Tap(target.Value.screenPosition)) yield return f;
                 break;
             }

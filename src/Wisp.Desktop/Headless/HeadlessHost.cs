@@ -11,7 +11,7 @@ public static class HeadlessHost
 {
     public static int Run(World world, ScriptRunner runner, ShutdownSignals? signals = null, StartupTimings? timings = null)
     {
-        using var shots = new SoftwareScreenshots(world);
+        using var shots = new SoftwareScreenshots(world, timings?.Frames);
         runner.Host = shots;
         PlatformServices.SetWindowSize(world, SoftwareScreenshots.Width, SoftwareScreenshots.Height);
         while (runner.NextFrame())
@@ -37,10 +37,12 @@ public sealed class SoftwareScreenshots : IScriptHost, IDisposable
     readonly World world;
     readonly DrawList list = new();
     readonly SoftwareRenderer renderer;
+    readonly FrameStats? stats;
 
-    public SoftwareScreenshots(World world)
+    public SoftwareScreenshots(World world, FrameStats? stats = null)
     {
         this.world = world;
+        this.stats = stats;
         // Drawn with the fonts layout was measured with.
         renderer = world.GetService<ITextMeasurer>() is SkiaTextMeasurer skia ? new SoftwareRenderer(skia) : new SoftwareRenderer();
         renderer.letterboxColor = PlatformServices.LetterboxColor;
@@ -48,8 +50,13 @@ public sealed class SoftwareScreenshots : IScriptHost, IDisposable
 
     public void Screenshot(string path)
     {
-        FrameDrawList.Build(world, list);
-        renderer.SavePng(list, path, Width, Height);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            FrameDrawList.Build(world, list);
+            renderer.SavePng(list, path, Width, Height);
+        }
+        finally { stats?.Exclude(System.Diagnostics.Stopwatch.GetTimestamp() - started); }
     }
 
     public void Dispose() => renderer.Dispose();

@@ -1,42 +1,62 @@
-using System.Diagnostics;
 using Wisp.Engine.Core;
 using Wisp.Engine.Platform;
 
 namespace Wisp.Desktop.Notifications;
 
 /// <summary>
-/// Reminders on the desktop. Every schedule goes into reminders.json. While the game runs, due reminders are
-/// posted through the session's notification service (notify-send). When the game closes, the ones still
-/// pending become per-user systemd timers (one unit per id, replaced when rescheduled) where a user systemd
-/// exists. Texts are passed as separate arguments: no shell ever sees them.
+/// Reminders on the desktop. Every schedule goes into reminders.json. None is posted while the player is
+/// playing: the game schedules them as it goes to the background, cancels them when it comes back, and posts the
+/// ones that come due meanwhile through the session's notification service (notify-send). When the game closes,
+/// the ones still pending become enabled per-user systemd timer units, which outlive logout and reboot, where a
+/// user systemd exists. Texts are passed as separate arguments or quoted for systemd: nothing expands them.
 /// </summary>
 public sealed class DesktopNotificationScheduler : INotificationScheduler, IFrameSystem
 {
-    const string UnitPrefix = "wisp-reminder-";
     readonly ReminderBook book;
     readonly Func<DateTime> now;
     readonly string appName;
+    readonly SystemdUserTimers timers;
+    readonly string? iconPath;
     float nextPoll;
-    readonly Task cancelLeftTimers;
+    bool wasPaused;
+    readonly Task<bool> startUp;
 
-    public DesktopNotificationScheduler(string dataDirectory, Func<DateTime> now, string appName)
+    public DesktopNotificationScheduler(string dataDirectory, Func<DateTime> now, string appName, string? unitDirectory = null)
     {
         book = new ReminderBook(Path.Combine(dataDirectory, "reminders.json"));
         this.now = now;
         this.appName = appName;
-        // The game is running again: it posts its own reminders, so the timers left for a closed game go.
-        var left = book.Pending.Select(r => r.id).ToList();
-        cancelLeftTimers = Task.Run(() => { foreach (var id in left) CancelTimer(id); });
+        timers = new SystemdUserTimers(unitDirectory ?? SystemdUserTimers.DefaultUnitDirectory(Environment.GetEnvironmentVariable));
+        var icon = Path.Combine(AppContext.BaseDirectory, "wisp.png");
+        iconPath = File.Exists(icon) ? icon : null;
+        // The game is in front again: what was left for a closed game goes, timers and book alike.
+        book.Clear();
+        startUp = Task.Run(() =>
+        {
+            timers.RemoveAll();
+            return SystemdUserTimers.Available();
+        });
     }
 
     public int Order => 900;
 
+    /// <summary>False where reminders cannot outlive the game (no user systemd); known shortly after start.</summary>
+    public bool RemindsAfterExit => !startUp.IsCompleted || startUp.Result;
+
     public void Schedule(int id, string title, string text, int delayMinutes) =>
         book.Put(new Reminder(id, title, text, now().AddMinutes(delayMinutes)));
 
-    /// <summary>Polls once a second of game time for reminders that are due.</summary>
+    /// <summary>In the background, polls once a second for reminders that are due; coming back cancels them.</summary>
     public void Step(World world)
     {
+        var paused = world.IsPaused;
+        if (wasPaused && !paused && !world.QuitRequested)
+        {
+            if (book.Pending.Count > 0) Log.Info("Reminders: the player is back; pending reminders cancelled");
+            book.Clear();
+        }
+        wasPaused = paused;
+        if (!paused) return;
         if (world.Time.realtimeSinceStartup < nextPoll) return;
         nextPoll = world.Time.realtimeSinceStartup + 1f;
         foreach (var r in book.TakeDue(now()))
@@ -50,51 +70,19 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler, IFram
     public void HandOver()
     {
         // A game closed right after it opened: the old timers must be gone before the new ones are set.
-        cancelLeftTimers.Wait(TimeSpan.FromSeconds(10));
+        startUp.Wait(TimeSpan.FromSeconds(10));
         if (book.Pending.Count == 0) return;
-        if (!HasUserSystemd())
+        if (!startUp.IsCompleted || !startUp.Result)
         {
             Log.Info("Reminders: no user systemd; pending reminders stay in reminders.json only");
             return;
         }
-        foreach (var r in book.Pending)
-        {
-            CancelTimer(r.id);
-            var seconds = Math.Max(1, (int)Math.Ceiling((r.dueLocal - now()).TotalSeconds));
-            var ok = Run("systemd-run", "--user", "--quiet", "--collect", $"--unit={UnitPrefix}{r.id}",
-                $"--on-active={seconds}s", "--timer-property=AccuracySec=5s",
-                "notify-send", $"--app-name={appName}", "--", r.title, r.text);
-            Log.Info(ok ? $"Reminders: timer {UnitPrefix}{r.id} set for {seconds} s" : $"Reminders: could not set timer {r.id}");
-        }
+        timers.Install(book.Pending, appName, iconPath);
     }
 
     void Post(Reminder r)
     {
-        if (!Run("notify-send", $"--app-name={appName}", "--", r.title, r.text))
+        if (!SystemdUserTimers.Run("notify-send", [.. ReminderUnits.NotifySendArguments(r, appName, iconPath)]))
             Log.WarnOnce("notify-send", "Reminders: notify-send failed or is missing; reminder not shown");
-    }
-
-    static void CancelTimer(int id) => Run("systemctl", "--user", "stop", $"{UnitPrefix}{id}.timer");
-
-    static bool HasUserSystemd() => Run("systemctl", "--user", "show-environment");
-
-    /// <summary>Runs a program with its arguments passed one by one (never through a shell).</summary>
-    static bool Run(string program, params string[] args)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo(program)
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi);
-            if (p == null) return false;
-            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch { } return false; }
-            return p.ExitCode == 0;
-        }
-        catch (Exception) { return false; }
     }
 }

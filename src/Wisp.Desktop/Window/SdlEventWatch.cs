@@ -4,15 +4,18 @@ using Wisp.Engine.Core;
 namespace Wisp.Desktop.Window;
 
 /// <summary>
-/// Every left-button press and release and every key press and release as SDL sees it. Polling the devices once
-/// a frame misses a click or a key tap shorter than a frame; an SDL event watch does not. SDL pumps its events on
-/// the main thread, inside MonoGame's loop, so the lists need no lock.
+/// Every pointer event (moves, presses and releases of the left and right buttons, wheel turns) and every key
+/// press and release as SDL sees it, in the order they happened. Polling the devices once a frame misses a click
+/// or a key tap shorter than a frame, and its position does not follow absolute pointers (tablets, touchscreens,
+/// virtual machines' pointers) while a button is held; the events do. SDL pumps its events on the main thread,
+/// inside MonoGame's loop, so the lists need no lock.
 /// </summary>
 public sealed class SdlEventWatch
 {
-    const int KeyDown = 0x300, KeyUp = 0x301, MouseButtonDown = 0x401, MouseButtonUp = 0x402, LeftButton = 1;
+    const int KeyDown = 0x300, KeyUp = 0x301;
+    const int MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
+    const int LeftButton = 1, RightButton = 3, WheelFlipped = 1;
 
-    public readonly record struct Button(bool down, int x, int y);
     public readonly record struct Key(bool down, string name);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -22,7 +25,7 @@ public sealed class SdlEventWatch
     delegate void AddEventWatch(EventFilter filter, IntPtr userData);
 
     readonly EventFilter filter; // kept alive as long as SDL may call it
-    readonly List<Button> buttons = new();
+    readonly List<WindowPointerEvent> pointer = new();
     readonly List<Key> keys = new();
 
     public bool Installed { get; }
@@ -45,21 +48,49 @@ public sealed class SdlEventWatch
     {
         try
         {
-            var type = Marshal.ReadInt32(e, 0);
-            switch (type)
-            {
-                // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), button, state, clicks, pad, x, y
-                case MouseButtonDown or MouseButtonUp when Marshal.ReadByte(e, 16) == LeftButton:
-                    buttons.Add(new Button(type == MouseButtonDown, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24)));
-                    break;
-                // SDL_KeyboardEvent: type, timestamp, windowID, state, repeat, 2 pads, keysym { scancode, sym, mod }
-                case KeyDown or KeyUp when Marshal.ReadByte(e, 13) == 0:
-                    if (KeyName(Marshal.ReadInt32(e, 20)) is { } name) keys.Add(new Key(type == KeyDown, name));
-                    break;
-            }
+            if (ReadPointer(e) is { } p) pointer.Add(p);
+            else if (ReadKey(e) is { } k) keys.Add(k);
         }
         catch { /* never let an exception cross into native code */ }
         return 1;
+    }
+
+    /// <summary>The pointer event in an SDL_Event, or null when it is none the game uses.</summary>
+    public static WindowPointerEvent? ReadPointer(IntPtr e)
+    {
+        var type = Marshal.ReadInt32(e, 0);
+        switch (type)
+        {
+            // SDL_MouseMotionEvent: type, timestamp, windowID, which, state (4 bytes each), x, y, xrel, yrel
+            case MouseMotion:
+                return WindowPointerEvent.Move(Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
+            // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), button, state, clicks, pad, x, y
+            case MouseButtonDown or MouseButtonUp:
+                var button = Marshal.ReadByte(e, 16) switch
+                {
+                    LeftButton => PointerButton.Left,
+                    RightButton => PointerButton.Right,
+                    _ => (PointerButton?)null,
+                };
+                if (button == null) return null;
+                return WindowPointerEvent.Button(button.Value, type == MouseButtonDown, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
+            // SDL_MouseWheelEvent: type, timestamp, windowID, which, x, y, direction (4 bytes each)
+            case MouseWheel:
+                var notches = Marshal.ReadInt32(e, 20);
+                if (Marshal.ReadInt32(e, 24) == WheelFlipped) notches = -notches;
+                return notches == 0 ? null : WindowPointerEvent.Wheel(notches);
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>The key event in an SDL_Event (repeats left out), or null.</summary>
+    public static Key? ReadKey(IntPtr e)
+    {
+        var type = Marshal.ReadInt32(e, 0);
+        // SDL_KeyboardEvent: type, timestamp, windowID, state, repeat, 2 pads, keysym { scancode, sym, mod }
+        if (type is not (KeyDown or KeyUp) || Marshal.ReadByte(e, 13) != 0) return null;
+        return KeyName(Marshal.ReadInt32(e, 20)) is { } name ? new Key(type == KeyDown, name) : null;
     }
 
     /// <summary>The engine's name for an SDL key code (layout-aware, as the player sees the key), or null.</summary>
@@ -74,15 +105,16 @@ public sealed class SdlEventWatch
             27 => "Escape", 13 => "Enter", 8 => "Backspace", 9 => "Tab", 32 => "Space", 127 => "Delete",
             0x4000004F => "Right", 0x40000050 => "Left", 0x40000051 => "Down", 0x40000052 => "Up",
             0x4000004A => "Home", 0x4000004D => "End", 0x40000058 => "Enter", // keypad Enter
+            0x400000E1 or 0x400000E5 => "Shift", // left and right Shift: Shift+Tab goes back
             _ => null,
         };
     }
 
-    /// <summary>The presses and releases since the last call, in order.</summary>
-    public List<Button> TakeButtons()
+    /// <summary>The pointer events since the last call, in order.</summary>
+    public List<WindowPointerEvent> TakePointer()
     {
-        var list = new List<Button>(buttons);
-        buttons.Clear();
+        var list = new List<WindowPointerEvent>(pointer);
+        pointer.Clear();
         return list;
     }
 

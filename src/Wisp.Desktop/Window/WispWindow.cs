@@ -30,7 +30,15 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     GlDrawListRenderer? renderer;
     Letterbox box = Letterbox.Fit(DefaultWidth, DefaultHeight);
     bool appPaused;
+    bool focused = true, hidden;
     bool resizing;
+    // Paused, hidden or minimised: nothing moves that anyone sees, so the loop wakes a few times a second for the
+    // game's timers (energy, reminders) and draws only when the window system asks for a repaint.
+    WindowVisibility? visibility;
+    bool idle;
+    long lastIdleDraw;
+    internal const int IdleWakeMilliseconds = 200;
+    const double IdleRepaintSeconds = 1.0;
     Point windowedSize = new(DefaultWidth, DefaultHeight);
 
     /// <summary>The process exit status once the window has closed.</summary>
@@ -64,7 +72,11 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         Window.ClientSizeChanged += (_, _) => OnResized();
         Window.TextInput += (_, e) => { if (runner == null) DesktopInput.Typed(world.Service<InputState>(), e.Character); };
         (world.GetService<IScreenSleep>() ?? new ScreenSaver()).KeepAwake(true);
-        if (runner == null) input = new DesktopInput();
+        if (runner == null)
+        {
+            input = new DesktopInput();
+            visibility = new WindowVisibility();
+        }
         OnResized();
     }
 
@@ -96,14 +108,40 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         }
         else
         {
+            hidden = visibility?.IsHidden(Window.Handle) == true;
+            SetAppPaused(!focused || hidden);
+            SetIdle(appPaused);
             if (input?.Poll(world.Service<InputState>(), box, IsActive) == true) ToggleFullScreen();
-            timings?.BeginFrame(world);
+            if (idle) timings?.Frames.Break(); // idle wake-ups are not frames anyone waits for
+            else timings?.BeginFrame(world);
             world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
             // The game may ask for full screen itself (a settings switch).
             if (world.Service<ScreenState>().fullScreen != graphics.IsFullScreen) ToggleFullScreen();
         }
         if (world.QuitRequested) Exit();
         base.Update(gameTime);
+        if (idle && !world.QuitRequested) IdleWait();
+    }
+
+    void SetIdle(bool value)
+    {
+        if (value == idle) return;
+        idle = value;
+        // A fixed time step would try to catch up on every idle wait; while idle each tick is one step.
+        IsFixedTimeStep = !idle;
+        if (idle) lastIdleDraw = 0; // draw the paused picture once
+        else ResetElapsedTime();
+    }
+
+    /// <summary>Skips the drawing unless the window needs repainting, then sleeps until the next wake-up.</summary>
+    void IdleWait()
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        var exposed = visibility?.TakeExposed() == true;
+        var due = lastIdleDraw == 0 || System.Diagnostics.Stopwatch.GetElapsedTime(lastIdleDraw, now).TotalSeconds >= IdleRepaintSeconds;
+        if (!hidden && (exposed || due)) lastIdleDraw = now;
+        else SuppressDraw();
+        Thread.Sleep(IdleWakeMilliseconds);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -159,6 +197,13 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     /// <summary>Draws the current frame and writes the back buffer, at window size, as a PNG file.</summary>
     public void Screenshot(string path)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { TakeScreenshot(path); }
+        finally { timings?.Frames.Exclude(System.Diagnostics.Stopwatch.GetTimestamp() - started); }
+    }
+
+    void TakeScreenshot(string path)
+    {
         DrawFrame();
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
@@ -211,15 +256,18 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     }
 
     // Focus and minimise stand for the phone's background and foreground. A script decides pauses itself.
+    // Hidden or minimised counts as the background too.
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
-        SetAppPaused(false);
+        focused = true;
+        SetAppPaused(hidden);
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
+        focused = false;
         SetAppPaused(true);
     }
 
@@ -227,7 +275,9 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     {
         if (runner != null || pause == appPaused) return;
         appPaused = pause;
-        Log.Info(pause ? "Window: in the background, the game pauses" : "Window: in the foreground, the game resumes");
+        Log.Info(pause
+            ? $"Window: {(hidden ? "hidden" : "in the background")}, the game pauses and stops drawing"
+            : "Window: in the foreground, the game resumes");
         world.SetPaused(pause);
     }
 

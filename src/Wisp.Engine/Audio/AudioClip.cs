@@ -45,9 +45,9 @@ public sealed class AudioClip
     {
         if (channels < 1 || interleaved.Length == 0 || interleaved.Length % channels != 0)
             throw new ArgumentException($"{interleaved.Length} samples do not make whole frames of {channels} channels");
-        var clip = Create(name, interleaved.Length / channels, channels, frequency);
-        interleaved.CopyTo(clip.data, 0);
-        return clip;
+        if (frequency is < 1000 or > 384000) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "1000 to 384000 Hz");
+        if (channels > 8) throw new ArgumentOutOfRangeException(nameof(channels), channels, "1 to 8 channels");
+        return new AudioClip(name, interleaved, interleaved.Length / channels, channels, frequency);
     }
 
     /// <summary>Writes interleaved samples starting at frame <paramref name="offsetSamples"/>, wrapping

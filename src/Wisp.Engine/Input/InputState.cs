@@ -22,8 +22,9 @@ public sealed class InputState : IFrameSystem
     readonly HashSet<string> keysHeld = new();
     readonly HashSet<string> keysDown = new();
     readonly HashSet<string> keysUp = new();
+    readonly HashSet<string> keysDownWithShift = new();
     bool pointerHeld;
-    bool pointerOverUIAtBegin;
+    bool pointerOverUIAtBegin, pointerBlockedAtBegin;
     Vector2 pointerPos;
     Vector2 lastFramePointerPos;
 
@@ -31,6 +32,10 @@ public sealed class InputState : IFrameSystem
 
     /// <summary>Asks the UI whether a virtual-screen point is over an interactable element. Set by the UI layer.</summary>
     public Func<Vector2, bool>? isOverInteractableUI;
+    /// <summary>Asks the UI whether a point is on an overlay that swallows touches. Set by the UI layer.</summary>
+    public Func<Vector2, bool>? isOverModalUI;
+    /// <summary>Asks the UI whether an overlay owns the keyboard right now. Set by the UI layer.</summary>
+    public Func<bool>? isKeyboardCaptured;
 
     public string inputString { get; private set; } = "";
     public float mouseScrollDelta { get; private set; }
@@ -61,9 +66,11 @@ public sealed class InputState : IFrameSystem
         touches.Clear();
         keysDown.Clear();
         keysUp.Clear();
+        keysDownWithShift.Clear();
         foreach (var (key, down) in keyEvents)
         {
-            if (down) { if (keysHeld.Add(key)) keysDown.Add(key); }
+            // Shift is looked at when the key goes down: a quick Shift+Tab may be over within one frame.
+            if (down) { if (keysHeld.Add(key)) { keysDown.Add(key); if (keysHeld.Contains("Shift")) keysDownWithShift.Add(key); } }
             else if (keysHeld.Remove(key)) keysUp.Add(key);
         }
         keyEvents.Clear();
@@ -85,6 +92,7 @@ public sealed class InputState : IFrameSystem
                     lastFramePointerPos = pos;
                     pointerHeld = true;
                     pointerOverUIAtBegin = isOverInteractableUI?.Invoke(pos) ?? false;
+                    pointerBlockedAtBegin = isOverModalUI?.Invoke(pos) ?? false;
                     phase = TouchPhase.Began;
                     break;
                 case 1:
@@ -110,13 +118,33 @@ public sealed class InputState : IFrameSystem
                 phase = phase.Value,
                 position = pointerPos,
                 deltaPosition = pointerPos - lastFramePointerPos,
-                overUI = pointerOverUIAtBegin,
+                overUI = pointerOverUIAtBegin || pointerBlockedAtBegin,
+                blocked = pointerBlockedAtBegin,
             });
             // A click inside one frame (down and up together) still ends: the up arrives next frame.
             if (endedWithBegin) pointerEvents.Add((2, pointerPos));
             if (endedWithBegin) pointerHeld = true;
         }
     }
+
+    /// <summary>The key went down this frame while Shift was held.</summary>
+    public bool GetKeyDownWithShift(string key) => keysDownWithShift.Contains(key);
+
+    /// <summary>Uses up this frame's press of a key: later readers do not see it go down.</summary>
+    public void ConsumeKeyDown(string key)
+    {
+        keysDown.Remove(key);
+        keysDownWithShift.Remove(key);
+    }
+
+    /// <summary>Uses up this frame's wheel movement (a scroll view took it).</summary>
+    public void ConsumeScroll() => mouseScrollDelta = 0f;
+
+    /// <summary>The current touch began on an overlay: readers behind it must not see it.</summary>
+    public bool pointerBlocked => touches.Count > 0 ? touches[0].blocked : pointerHeld && pointerBlockedAtBegin;
+
+    /// <summary>An overlay owns the keyboard right now.</summary>
+    public bool keyboardCaptured => isKeyboardCaptured?.Invoke() ?? false;
 
     public bool GetKey(string key) => keysHeld.Contains(key);
     public bool GetKeyDown(string key) => keysDown.Contains(key);

@@ -13,4 +13,6 @@ public struct Touch
     public Vector2 deltaPosition;
     /// <summary>True when the touch began over an interactable UI element; such touches do not reach the world.</summary>
     public bool overUI;
+    /// <summary>True when the touch began on an overlay (<see cref="UI.ModalLayer"/>): only the UI gets it.</summary>
+    public bool blocked;
 }

@@ -44,7 +44,11 @@ public sealed class UIEventSystem : IFrameSystem
         es = new UIEventSystem(world);
         world.SetService(es);
         world.AddSystem(FramePhase.Input, es);
-        world.Service<InputState>().isOverInteractableUI = es.overUIHook;
+        var input = world.Service<InputState>();
+        input.isOverInteractableUI = es.overUIHook;
+        input.isOverModalUI = es.OverModalForInput;
+        input.isKeyboardCaptured = () => ModalLayer.KeyboardCaptured(world);
+        KeyboardFocus.Of(world);
         return es;
     }
 
@@ -82,6 +86,48 @@ public sealed class UIEventSystem : IFrameSystem
         if (walkedFrame != world.Time.frameCount) Invalidate();
         Refresh();
         return walker.Raycast(screen, out _);
+    }
+
+    bool OverModalForInput(Vector2 screen)
+    {
+        if (walkedFrame != world.Time.frameCount) Invalidate();
+        Refresh();
+        return walker.Raycast(screen, out var hit) && hit.modal != null;
+    }
+
+    /// <summary>Every control a tap at its centre would press right now, in drawing order (nothing covered by an
+    /// overlay, clipped away by a scroll view or off screen).</summary>
+    public List<Selectable> ReachableControls()
+    {
+        Invalidate();
+        Refresh();
+        var seen = new HashSet<Selectable>();
+        var list = new List<Selectable>();
+        for (int i = 0; i < walker.entries.Count; i++)
+        {
+            var e = walker.entries[i];
+            if (e.drawable is not Graphic g || !g.raycastTarget || !e.blocks || e.alpha <= 0f) continue;
+            if (FindHandler(e) is not Selectable sel || !seen.Add(sel) || sel.rectTransform is not { } rt) continue;
+            var c = rt.ScreenCenter;
+            if (c.X < 0 || c.Y < 0 || c.X > Rendering.DrawList.ReferenceWidth || c.Y > Rendering.DrawList.ReferenceHeight) continue;
+            if (!walker.Raycast(c, out var hit) || !ReferenceEquals(FindHandler(hit), sel)) continue;
+            list.Add(sel);
+        }
+        return list;
+    }
+
+    /// <summary>The scroll view that a wheel turn at this point would move, if any.</summary>
+    public ScrollRect? ScrollAt(Vector2 screen)
+    {
+        Invalidate();
+        Refresh();
+        if (!walker.Raycast(screen, out var hit)) return null;
+        for (var t = hit.drawable.transform; t != null; t = t.Parent)
+        {
+            var s = t.gameObject.GetComponent<ScrollRect>();
+            if (s != null && s.isActiveAndEnabled) return s;
+        }
+        return null;
     }
 
     int walkedFrame = -1;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Wisp.Engine.Core;
 
@@ -7,6 +8,9 @@ namespace Wisp.Engine.Platform;
 public interface INotificationScheduler
 {
     void Schedule(int id, string title, string text, int delayMinutes);
+
+    /// <summary>Whether reminders still come once the game has closed.</summary>
+    bool RemindsAfterExit => true;
 }
 
 /// <summary>One pending reminder.</summary>
@@ -35,6 +39,14 @@ public sealed class ReminderBook
         Write();
     }
 
+    /// <summary>Drops every pending reminder.</summary>
+    public void Clear()
+    {
+        if (pending.Count == 0) return;
+        pending.Clear();
+        Write();
+    }
+
     public bool Remove(int id)
     {
         if (!pending.Remove(id)) return false;
@@ -54,19 +66,111 @@ public sealed class ReminderBook
 
     sealed record Entry(int id, string title, string text, string due);
 
+    /// <summary>Due times are stored as local ISO 8601 text in the invariant culture, whatever the player's locale
+    /// (a Finnish time separator or a Thai year would not read back).</summary>
+    public const string DueFormat = "yyyy-MM-ddTHH:mm:ss";
+
+    static readonly string[] DueFormats =
+    {
+        DueFormat, "yyyy-MM-ddTHH:mm:ss.FFFFFFF", "yyyy-MM-ddTHH:mm:ss.FFFFFFFK",
+        "yyyy-MM-ddTHH.mm.ss", // written by earlier versions under a locale whose time separator is a dot
+    };
+
+    public static string FormatDue(DateTime dueLocal) => dueLocal.ToString(DueFormat, CultureInfo.InvariantCulture);
+
+    public static bool TryParseDue(string? text, out DateTime dueLocal)
+    {
+        var ok = DateTime.TryParseExact(text, DueFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var due);
+        dueLocal = ok ? DateTime.SpecifyKind(due, DateTimeKind.Local) : default;
+        return ok;
+    }
+
     void Load()
     {
-        if (file == null || !File.Exists(file)) return;
+        if (file == null || !(File.Exists(file) || Directory.Exists(file) || new FileInfo(file).LinkTarget != null)) return;
+        JsonDocument doc;
         try
         {
-            var entries = JsonSerializer.Deserialize<List<Entry>>(File.ReadAllText(file)) ?? new();
-            foreach (var e in entries)
-                if (DateTime.TryParse(e.due, null, System.Globalization.DateTimeStyles.RoundtripKind, out var due))
-                    pending[e.id] = new Reminder(e.id, e.title ?? "", e.text ?? "", DateTime.SpecifyKind(due, DateTimeKind.Local));
+            doc = JsonDocument.Parse(Wisp.Engine.Storage.SavedFile.ReadText(file, MaxFileBytes));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"Reminders: ignoring unreadable {file}: {e.Message}");
+            Log.Warn($"Reminders: cannot read {file}: {e.Message}");
+            SetAside(file);
+            return;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Array)
+            {
+                Log.Warn($"Reminders: {file} is not a list of reminders");
+                SetAside(file);
+                return;
+            }
+            int index = 0;
+            foreach (var element in doc.RootElement.EnumerateArray())
+            {
+                index++;
+                if (TryEntry(element, out var reminder, out var why)) pending[reminder!.id] = reminder;
+                else Log.Warn($"Reminders: entry {index} of {file} skipped: {why}");
+            }
+        }
+    }
+
+    const long MaxFileBytes = 1L << 20;
+
+    static bool TryEntry(JsonElement e, out Reminder? reminder, out string why)
+    {
+        reminder = null;
+        why = "";
+        if (e.ValueKind != JsonValueKind.Object) { why = $"it is {e.ValueKind.ToString().ToLowerInvariant()}, not a reminder"; return false; }
+        if (!e.TryGetProperty("id", out var id) || id.ValueKind != JsonValueKind.Number || !id.TryGetInt32(out var idValue))
+        {
+            why = "no whole-number id";
+            return false;
+        }
+        if (!TryText(e, "title", out var title) || !TryText(e, "text", out var text)) { why = "a title or text that is not text"; return false; }
+        if (!e.TryGetProperty("due", out var due) || due.ValueKind != JsonValueKind.String || !TryParseDue(TextOf(due), out var dueLocal))
+        {
+            why = "no readable due time";
+            return false;
+        }
+        reminder = new Reminder(idValue, title, text, dueLocal);
+        return true;
+    }
+
+    /// <summary>A missing or null title or text reads as empty; anything but a string is refused.</summary>
+    static bool TryText(JsonElement e, string name, out string value)
+    {
+        value = "";
+        if (!e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return true;
+        if (v.ValueKind != JsonValueKind.String || TextOf(v) is not { } s) return false;
+        value = s;
+        return true;
+    }
+
+    /// <summary>A string value, or null when it holds a broken character.</summary>
+    static string? TextOf(JsonElement v)
+    {
+        try { return v.GetString(); }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    /// <summary>An unreadable file is kept under a name of its own, never written over.</summary>
+    static void SetAside(string file)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{file}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{file}.corrupt-{stamp}-{n}";
+        try
+        {
+            if (Directory.Exists(file)) Directory.Move(file, aside);
+            else File.Move(file, aside);
+            Log.Warn($"Reminders: set the unreadable file aside as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Reminders: could not set {file} aside: {e.Message}");
         }
     }
 
@@ -75,7 +179,7 @@ public sealed class ReminderBook
         if (file == null) return;
         try
         {
-            var entries = Pending.Select(r => new Entry(r.id, r.title, r.text, r.dueLocal.ToString("yyyy-MM-ddTHH:mm:ss"))).ToList();
+            var entries = Pending.Select(r => new Entry(r.id, r.title, r.text, FormatDue(r.dueLocal))).ToList();
             var temp = file + ".tmp";
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write))
             {
@@ -84,7 +188,7 @@ public sealed class ReminderBook
             }
             File.Move(temp, file, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             Log.Warn($"Reminders: could not write {file}: {e.Message}");
         }

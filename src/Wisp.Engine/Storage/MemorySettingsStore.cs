@@ -23,8 +23,17 @@ public class MemorySettingsStore : ISettingsStore
         Changed();
     }
 
+    /// <summary>NaN and infinity have no place in a save (JSON cannot hold them): the value is refused, the old
+    /// one kept, and the refusal logged once per key.</summary>
+    readonly HashSet<string> refused = new();
+
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            if (refused.Add(key)) Wisp.Engine.Core.Log.Warn($"Settings: refused to store {value} under '{key}'; the old value stays");
+            return;
+        }
         if (data.floats.TryGetValue(key, out var old) && old.Equals(value)) return;
         data.RemoveEverywhere(key);
         data.floats[key] = value;

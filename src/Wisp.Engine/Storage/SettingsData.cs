@@ -26,37 +26,21 @@ public sealed class SettingsData
         var root = new JsonObject
         {
             ["int"] = Section(ints, v => JsonValue.Create(v)),
-            ["float"] = Section(floats, v => JsonValue.Create(v)),
+            // A non-finite float has no JSON form: it is never written (the store refuses it anyway).
+            ["float"] = Section(floats.Where(kv => float.IsFinite(kv.Value)), v => JsonValue.Create(v)),
             ["string"] = Section(strings, v => JsonValue.Create(v)),
         };
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
-    static JsonObject Section<T>(Dictionary<string, T> d, Func<T, JsonNode?> make)
+    static JsonObject Section<T>(IEnumerable<KeyValuePair<string, T>> d, Func<T, JsonNode?> make)
     {
         var o = new JsonObject();
-        foreach (var kv in d.OrderBy(k => k.Key, StringComparer.Ordinal)) o[kv.Key] = make(kv.Value);
+        foreach (var kv in d.OrderBy(k => k.Key, StringComparer.Ordinal)) o[kv.Key] = make(kv.Value); // half a surrogate pair is written as U+FFFD
         return o;
     }
 
-    /// <summary>Parses the file text; throws <see cref="FormatException"/> with a reason when it is not a settings file.</summary>
-    public static SettingsData FromJson(string text)
-    {
-        JsonNode? node;
-        try { node = JsonNode.Parse(text); }
-        catch (JsonException e) { throw new FormatException($"not valid JSON ({e.Message})"); }
-        if (node is not JsonObject root) throw new FormatException("the top level is not an object");
-        var data = new SettingsData();
-        try
-        {
-            if (root["int"] is JsonObject i) foreach (var kv in i) data.ints[kv.Key] = kv.Value!.GetValue<int>();
-            if (root["float"] is JsonObject f) foreach (var kv in f) data.floats[kv.Key] = (float)kv.Value!.GetValue<double>();
-            if (root["string"] is JsonObject s) foreach (var kv in s) data.strings[kv.Key] = kv.Value!.GetValue<string>();
-        }
-        catch (Exception e) when (e is InvalidOperationException or FormatException or NullReferenceException)
-        {
-            throw new FormatException($"a value has the wrong type ({e.Message})");
-        }
-        return data;
-    }
+    /// <summary>Parses the file text through <see cref="SettingsLoader"/>, dropping what cannot be kept;
+    /// throws <see cref="FormatException"/> with a reason when it is not a settings file.</summary>
+    public static SettingsData FromJson(string text) => SettingsLoader.Load(text).Data;
 }

@@ -20,6 +20,8 @@ internal struct UIEntry
     public bool interactable;
     /// <summary>Takes touches but is not drawn (a mask's hidden graphic).</summary>
     public bool hidden;
+    /// <summary>The nearest overlay above it, if any.</summary>
+    public ModalLayer? modal;
 }
 
 /// <summary>
@@ -38,6 +40,7 @@ internal sealed class CanvasWalker
         public float alpha;
         public RectF? clip;
         public bool blocks, interactable;
+        public ModalLayer? modal;
     }
 
     public void Clear()
@@ -164,6 +167,9 @@ internal sealed class CanvasWalker
                 case Mask m when m.enabled:
                     mask = m;
                     break;
+                case ModalLayer ml when ml.enabled:
+                    s.modal = ml;
+                    break;
             }
         }
 
@@ -177,11 +183,11 @@ internal sealed class CanvasWalker
                 entries.Add(new UIEntry
                 {
                     drawable = g, toScreen = s.toScreen, alpha = s.alpha, clip = s.clip, blocks = s.blocks,
-                    interactable = s.interactable, hidden = mask != null && !mask.showMaskGraphic,
+                    interactable = s.interactable, hidden = mask != null && !mask.showMaskGraphic, modal = s.modal,
                 });
             }
             else if (comp is Renderer r && r.enabled)
-                entries.Add(new UIEntry { drawable = r, toScreen = s.toScreen, alpha = s.alpha, clip = s.clip, blocks = false, interactable = s.interactable });
+                entries.Add(new UIEntry { drawable = r, toScreen = s.toScreen, alpha = s.alpha, clip = s.clip, blocks = false, interactable = s.interactable, modal = s.modal });
         }
 
         if (mask != null && t is RectTransform rt)

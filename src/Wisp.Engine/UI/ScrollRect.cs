@@ -219,4 +219,57 @@ public sealed class ScrollRect : Behaviour, IPointerHandler
         lastContentPosition = ContentPositionInView();
         NotifyIfMoved();
     }
+
+    // ---- the mouse wheel and the keyboard ----
+
+    /// <summary>Viewport units one notch of the wheel moves the content.</summary>
+    public float wheelStep = 160f;
+
+    /// <summary>Scrolls by wheel notches (positive: away from the player, towards the list's start): a vertical
+    /// view moves up its list, a horizontal one to its left. Returns whether anything moved.</summary>
+    public bool ScrollByWheel(float notches)
+    {
+        if (!Ready || notches == 0f || isDragging) return false;
+        var before = ContentPositionInView();
+        velocity = Vector2.Zero;
+        var step = vertical ? new Vector2(0, -notches * wheelStep) : new Vector2(notches * wheelStep, 0);
+        MoveContent(step);
+        MoveContent(ClampOffset(View!.rect, ContentBounds()));
+        NotifyIfMoved();
+        return ContentPositionInView() != before;
+    }
+
+    /// <summary>Scrolls just enough for a child of the content to show whole (the keyboard's focus moved onto it).</summary>
+    public void ScrollIntoView(RectTransform child)
+    {
+        if (!Ready) return;
+        var v = View!;
+        Span<Vector2> c = stackalloc Vector2[4];
+        child.GetWorldCorners(c);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 4; i++)
+        {
+            var p = v.InverseTransformPoint(c[i]);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        var view = v.rect;
+        var o = Vector2.Zero;
+        if (horizontal)
+        {
+            if (min.X < view.x) o.X = view.x - min.X;
+            else if (max.X > view.xMax) o.X = view.xMax - max.X;
+        }
+        if (vertical)
+        {
+            if (max.Y > view.yMax) o.Y = view.yMax - max.Y;
+            else if (min.Y < view.y) o.Y = view.y - min.Y;
+        }
+        if (o == Vector2.Zero) return;
+        velocity = Vector2.Zero;
+        MoveContent(o);
+        MoveContent(ClampOffset(view, ContentBounds()));
+        NotifyIfMoved();
+    }
 }

@@ -38,6 +38,7 @@ public sealed partial class AdvertisementManager
         // Drawn in this order: the banner, the dimming overlay over it, the house-ad card, the share note on top.
         BuildBanner(k, rt);
         imageFade = k.Image("imageFade", rt, k.Ui("LoadingBackdrop"), 0, 0, 1080, 1920);
+        imageFade.gameObject.AddComponent<ModalLayer>(); // while it dims, touches stop here
         textLoading = k.Text("textLoading", rt, LoadingText, 54, 140, 900, 800, 120, AdsKit.Cream);
         SetOverlayTransparent();
 

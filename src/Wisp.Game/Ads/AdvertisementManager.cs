@@ -34,6 +34,8 @@ public sealed partial class AdvertisementManager : Behaviour
     public IAdNetwork? primary, mediation;
     public HouseAdsPresenter? presenter;
     public AdCallbackThread? callbackThread;
+    /// <summary>How often the house ads fill an interstitial (shared by both sources).</summary>
+    public HouseAdsPacing? pacing;
 
     // Set from the sources' thread, read and cleared on the main thread.
     volatile bool shouldRewardUserFlag, adsInterstitialClosedFlag, mediationInterstitialClosedFlag;
@@ -95,8 +97,9 @@ public sealed partial class AdvertisementManager : Behaviour
         callbackThread ??= new AdCallbackThread();
         if (presenter != null)
         {
-            primary ??= new HouseAdsNetwork("primary", world, presenter, callbackThread);
-            mediation ??= new HouseAdsNetwork("mediation", world, presenter, callbackThread);
+            pacing ??= new HouseAdsPacing(() => world.Clock.Now);
+            primary ??= new HouseAdsNetwork("primary", world, presenter, callbackThread, pacing);
+            mediation ??= new HouseAdsNetwork("mediation", world, presenter, callbackThread, pacing);
         }
         if (primary != null)
         {
@@ -175,7 +178,7 @@ public sealed partial class AdvertisementManager : Behaviour
                 }
                 else
                 {
-                    Settings.SetInt(Constants.COINS, Settings.GetInt(Constants.COINS) + FreeCoins);
+                    Pet.CoinBalance.Add(FreeCoins);
                     Settings.Save();
                 }
                 break;
@@ -200,21 +203,23 @@ public sealed partial class AdvertisementManager : Behaviour
     bool Busy => presenter?.isShowing == true;
 
     /// <summary>One attempt: the primary interstitial if loaded, else the mediation one if ready, else nothing.</summary>
-    bool ShowInterstitial(string moment)
+    bool ShowInterstitial(string moment, AdMoment kind)
     {
         if (Busy) return false;
+        if (pacing != null) pacing.moment = kind;
         if (primary?.IsInterstitialLoaded() == true)
         {
             Dim();
             primary.ShowInterstitial();
             return true;
         }
-        return ShowMediationInterstitial(moment);
+        return ShowMediationInterstitial(moment, kind);
     }
 
-    bool ShowMediationInterstitial(string moment)
+    bool ShowMediationInterstitial(string moment, AdMoment kind)
     {
         if (Busy) return false;
+        if (pacing != null) pacing.moment = kind;
         if (mediation?.IsInterstitialLoaded() == true)
         {
             Dim();
@@ -225,24 +230,26 @@ public sealed partial class AdvertisementManager : Behaviour
         return false;
     }
 
-    public void ShowEntranceInterstitial() => ShowInterstitial("entrance");
-    public void ShowMiniGamesExitInterstitial() => ShowInterstitial("mini-games exit");
-    public void ShowMiniGame1Interstitial() => ShowMiniGameInterstitial(1, prefsMiniGame1AdCounter);
-    public void ShowMiniGame2Interstitial() => ShowMiniGameInterstitial(2, prefsMiniGame2AdCounter);
-    public void ShowMiniGame3Interstitial() => ShowMiniGameInterstitial(3, prefsMiniGame3AdCounter);
-    public void ShowMiniGame4Interstitial() => ShowMiniGameInterstitial(4, prefsMiniGame4AdCounter);
-    public void ShowMiniGame5Interstitial() => ShowMiniGameInterstitial(5, prefsMiniGame5AdCounter);
+    public void ShowEntranceInterstitial() => ShowInterstitial("entrance", AdMoment.Entrance);
+    public void ShowMiniGamesExitInterstitial() => ShowInterstitial("mini-games exit", AdMoment.MiniGamesExit);
+    // playAgain: the player is starting another round at once; the counter counts, but no card gets in the way.
+    public void ShowMiniGame1Interstitial(bool playAgain = false) => ShowMiniGameInterstitial(1, prefsMiniGame1AdCounter, playAgain);
+    public void ShowMiniGame2Interstitial(bool playAgain = false) => ShowMiniGameInterstitial(2, prefsMiniGame2AdCounter, playAgain);
+    public void ShowMiniGame3Interstitial(bool playAgain = false) => ShowMiniGameInterstitial(3, prefsMiniGame3AdCounter, playAgain);
+    public void ShowMiniGame4Interstitial(bool playAgain = false) => ShowMiniGameInterstitial(4, prefsMiniGame4AdCounter, playAgain);
+    public void ShowMiniGame5Interstitial(bool playAgain = false) => ShowMiniGameInterstitial(5, prefsMiniGame5AdCounter, playAgain);
 
-    void ShowMiniGameInterstitial(int miniGame, string counterKey)
+    void ShowMiniGameInterstitial(int miniGame, string counterKey, bool playAgain)
     {
+        var kind = playAgain ? AdMoment.PlayAgain : AdMoment.MiniGameEnd;
         int counter = Settings.GetInt(counterKey, 0);
         if (!MiniGameAdRules.InRange(miniGame, counter))
             Log.Warn($"Ads: the ad counter '{counterKey}' had an odd value {counter}; starting its cycle again");
         var (choice, stored) = MiniGameAdRules.Decide(miniGame, counter);
         Settings.SetInt(counterKey, stored);
         var moment = $"mini-game {miniGame}";
-        if (choice == AdChoice.Mediation) ShowMediationInterstitial(moment);
-        else if (choice == AdChoice.Any) ShowInterstitial(moment);
+        if (choice == AdChoice.Mediation) ShowMediationInterstitial(moment, kind);
+        else if (choice == AdChoice.Any) ShowInterstitial(moment, kind);
         else Log.Info($"Ads: no interstitial due this time ({moment})");
     }
 

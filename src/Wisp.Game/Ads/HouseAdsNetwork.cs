@@ -4,7 +4,7 @@ namespace Wisp.Game.Ads;
 
 /// <summary>
 /// The game's own ads standing in for an advertising SDK: a request fills (by the settings' availability and
-/// fill share) and reports "loaded" from the callback thread; a show puts the house-ad card up; the card's close
+/// fill share, and for interstitials the pacing of <see cref="HouseAdsPacing"/>) and reports "loaded" from the callback thread; a show puts the house-ad card up; the card's close
 /// and the end of a video's countdown come back through the callback thread. Requests and shows are made on the
 /// main thread; the loaded flags are the only state the callback thread writes.
 /// </summary>
@@ -13,14 +13,17 @@ public sealed class HouseAdsNetwork : IAdNetwork
     readonly World world;
     readonly HouseAdsPresenter presenter;
     readonly AdCallbackThread callbacks;
+    readonly HouseAdsPacing? pacing;
     volatile bool interstitialLoaded, rewardedLoaded;
 
-    public HouseAdsNetwork(string name, World world, HouseAdsPresenter presenter, AdCallbackThread callbacks)
+    /// <summary>With a pacing, interstitials fill only when it allows one (rewarded videos are never paced).</summary>
+    public HouseAdsNetwork(string name, World world, HouseAdsPresenter presenter, AdCallbackThread callbacks, HouseAdsPacing? pacing = null)
     {
         this.name = name;
         this.world = world;
         this.presenter = presenter;
         this.callbacks = callbacks;
+        this.pacing = pacing;
     }
 
     public string name { get; }
@@ -42,13 +45,14 @@ public sealed class HouseAdsNetwork : IAdNetwork
     }
 
     // Turning ads off in the settings takes effect at once, also for an ad already loaded.
-    public bool IsInterstitialLoaded() => interstitialLoaded && AdSettings.Available(world);
+    public bool IsInterstitialLoaded() => interstitialLoaded && AdSettings.Available(world) && (pacing?.Allows() ?? true);
     public bool IsRewardedVideoLoaded() => rewardedLoaded && AdSettings.Available(world);
 
     public void ShowInterstitial()
     {
         if (!IsInterstitialLoaded() || presenter.isShowing) return;
         interstitialLoaded = false;
+        pacing?.Shown();
         presenter.ShowInterstitial(closed: () => callbacks.Post(() => interstitialClosed?.Invoke()));
     }
 

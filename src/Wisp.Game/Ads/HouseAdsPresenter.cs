@@ -29,7 +29,7 @@ public sealed class HouseAdsPresenter : Behaviour
     public bool isShowing { get; private set; }
     public bool isVideo { get; private set; }
     public float secondsLeft { get; private set; }
-    /// <summary>How many cards have been shown this run; picks the next feature.</summary>
+    /// <summary>How many cards have been shown this run (the feature comes from <see cref="HouseAdsPacing.NextCard"/>).</summary>
     public int shownCount { get; private set; }
 
     Action? watched, closed;
@@ -43,7 +43,10 @@ public sealed class HouseAdsPresenter : Behaviour
         var badge = k.Image("houseAdBadge", r, k.Art("Ads/AdBadge"), 40, 70, 300, 84);
         badge.raycastTarget = false;
         k.Text("Label", badge.rectTransform!, "Wisp tips", 34, 20, 10, 260, 64);
-        k.RoundButton(CloseButtonName, r, "ButtonPink", "Close", 1080 - 40 - 130, 47, 130, OnButton_Close);
+        k.RoundButton(CloseButtonName, r, "ButtonPink", "Close", 1080 - 40 - 130, 47, 130, OnButton_Close)
+            .gameObject.AddComponent<BackKey>(); // the back key closes an ad, as it does on a phone
+        // Nothing behind the card hears a touch or a key while it shows.
+        r.gameObject.AddComponent<ModalLayer>().capturesKeys = true;
 
         var p = k.Image("houseAdPanel", r, k.Ui("Panel"), 90, 330, 900, 1160).rectTransform!;
         panel = p;
@@ -85,7 +88,8 @@ public sealed class HouseAdsPresenter : Behaviour
         this.closed = closed;
         secondsLeft = VideoSeconds;
         clock = 0f;
-        var feature = HouseAdFeatures.Pick(shownCount++);
+        shownCount++;
+        var feature = HouseAdFeatures.Pick(HouseAdsPacing.NextCard());
         Log.Info($"Ads: showing the house {(video ? "video" : "interstitial")} \"{feature.title}\"");
         if (root == null) return; // no card could be built: the countdown still runs
         if (textTitle != null) textTitle.text = feature.title;
@@ -118,14 +122,7 @@ public sealed class HouseAdsPresenter : Behaviour
 
     protected override void Update()
     {
-        if (!isShowing) return;
-        // The back key closes an ad, as it does on a phone.
-        if (Engine.Input.Input.GetKeyDown("Escape"))
-        {
-            OnButton_Close();
-            return;
-        }
-        if (!isVideo) return;
+        if (!isShowing || !isVideo) return;
         float dt = Time.unscaledDeltaTime;
         clock += dt;
         secondsLeft -= dt;

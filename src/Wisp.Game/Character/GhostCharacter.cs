@@ -227,22 +227,22 @@ public abstract class GhostCharacter : Behaviour
 
     // ---- stage buttons ----
 
-    public void On_Trumpet() => Toggle(TRUMPET);
-    public void On_Harp() => Toggle(HARP);
-    public void On_Flute() => Toggle(FLUTE);
-    public void On_Guitar() => Toggle(GUITAR);
+    public void On_Trumpet() => ToggleWithSound(TRUMPET, m => m.trumpet, 0.1f);
+    public void On_Harp() => ToggleWithSound(HARP, m => m.harp, 0.1f);
+    public void On_Flute() => ToggleWithSound(FLUTE, m => m.flute, 0.1f);
+    public void On_Guitar() => ToggleWithSound(GUITAR, m => m.guitar, 0.1f);
     public virtual void On_Piano() => ForSale(PIANO, PIANO, m => m.piano, 0.1f);
     public void On_Drum1() => ForSale(DRUM + "1", DRUM + "1", m => m.drum1, 0.1f);
     public void On_Drum2() => ToggleWithSound(DRUM + "2", m => m.drum2, 0.1f);
-    public void On_Mixer() => Toggle(MIXER);
-    public void On_Ukulele() => Toggle(UKULELE);
-    public void On_Xylophone() => Toggle(XYLOPHONE);
-    public void On_BluesHarp() => Toggle(BLUESHARP);
-    public void On_Harmonica() => Toggle(HARMONICA);
-    public void On_Violin() => Toggle(VIOLIN);
-    public void On_Synthesizer() => Toggle(SYNTHESIZER);
-    public void On_Saxophone() => Toggle(SAXOPHONE);
-    public void On_Shaker() => Toggle(SHAKER);
+    public void On_Mixer() => ToggleWithSound(MIXER, m => m.mixer, 0.1f);
+    public void On_Ukulele() => ToggleWithSound(UKULELE, m => m.ukulele, 0.1f);
+    public void On_Xylophone() => ToggleWithSound(XYLOPHONE, m => m.xylophone, 0.1f);
+    public void On_BluesHarp() => ToggleWithSound(BLUESHARP, m => m.bluesHarp, 0.1f);
+    public void On_Harmonica() => ToggleWithSound(HARMONICA, m => m.harmonica, 0.1f);
+    public void On_Violin() => ToggleWithSound(VIOLIN, m => m.violin, 0.1f);
+    public void On_Synthesizer() => ToggleWithSound(SYNTHESIZER, m => m.synthesizer, 0.1f);
+    public void On_Saxophone() => ToggleWithSound(SAXOPHONE, m => m.saxophone, 0.1f);
+    public void On_Shaker() => ToggleWithSound(SHAKER, m => m.shaker, 0.1f);
     public void On_Dance1() => ForSale(DANCE_1, DANCE_1, m => m.dance1, 0.3f);
     public void On_Dance2() => ToggleWithSound(DANCE_2, m => m.dance2, 0f);
 

@@ -18,18 +18,18 @@ static class ColoringSounds
 
     static Dictionary<string, AudioClip> Build() => new()
     {
-        ["hint"] = Make("coloringHint", 0.14, false, Hint, 0.5f, 0.1f),
-        ["bucket"] = Make("coloringBucket", 0.55, false, Bucket, 0.8f, 0.2f),
-        ["pencil"] = Make("coloringPencil", 1.2, true, Pencil, 0.45f, 0.08f),
-        ["eraser"] = Make("coloringEraser", 1.2, true, Eraser, 0.45f, 0.08f),
-        ["background"] = Make("coloringMusic", 19.2, true, Music, 0.5f, 0.09f),
+        ["hint"] = Make("coloringHint", 0.14, false, Hint, SoundKind.Soft),
+        ["bucket"] = Make("coloringBucket", 0.55, false, Bucket, SoundKind.Effect),
+        ["pencil"] = Make("coloringPencil", 1.2, true, Pencil, SoundKind.Ambience),
+        ["eraser"] = Make("coloringEraser", 1.2, true, Eraser, SoundKind.Ambience),
+        ["background"] = Make("coloringMusic", 19.2, true, Music, SoundKind.Music),
     };
 
-    static AudioClip Make(string name, double seconds, bool loop, Action<Tape> draw, float peak, float rms)
+    static AudioClip Make(string name, double seconds, bool loop, Action<Tape> draw, SoundKind kind)
     {
         var tape = new Tape(seconds, Rate, loop, name.Length * 7919);
         draw(tape);
-        return tape.ToClip(name, peak, rms);
+        return tape.ToClip(name, kind);
     }
 
     static void Hint(Tape t)

@@ -170,23 +170,22 @@ public sealed class Painter : Behaviour
         }
     }
 
-    /// <summary>Bakes every active dab into the picture, after a snapshot when <paramref name="undoAdd"/> is 1.</summary>
+    readonly List<PaintCanvas.Dab> stroke = new();
+
+    /// <summary>Bakes every active dab into the picture, as one undo step when <paramref name="undoAdd"/> is 1.</summary>
     public void MergeTexture(int undoAdd)
     {
         if (canvas == null) return;
-        if (undoAdd == 1) AddUndoStep();
-        if (brushPool == null) return;
-        bool any = false;
-        foreach (var dab in brushPool.dabs)
-        {
-            if (!dab.gameObject.activeSelf) continue;
-            var at = dab.transform.Position;
-            var (x, y) = WorldToPixel(at);
-            float radius = dab.transform.LocalScale.X * DabShape.BaseDiameter / 2f;
-            canvas.StampDab(x, y, radius, Color32.FromColor(dab.color));
-            any = true;
-        }
-        if (any) canvas.texture.MarkChanged();
+        stroke.Clear();
+        if (brushPool != null)
+            foreach (var dab in brushPool.dabs)
+            {
+                if (!dab.gameObject.activeSelf) continue;
+                var (x, y) = WorldToPixel(dab.transform.Position);
+                float radius = dab.transform.LocalScale.X * DabShape.BaseDiameter / 2f;
+                stroke.Add(new PaintCanvas.Dab(x, y, radius, Color32.FromColor(dab.color)));
+            }
+        canvas.BakeDabs(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(stroke), undoable: undoAdd == 1);
     }
 
     /// <summary>A world point on the canvas as a picture position (pixels from the top-left, fractions kept).</summary>

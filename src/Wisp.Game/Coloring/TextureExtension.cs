@@ -4,7 +4,7 @@ namespace Wisp.Game.Coloring;
 
 /// <summary>
 /// The paint bucket's region fills. Coordinates are texture pixels from the top-left. Both fills are 4-connected
-/// scanline fills with a FIFO queue of packed points: one pass over the pixels, written back once at the end.
+/// scanline fills with a FIFO queue of packed points, working in place on the texture's pixels.
 /// </summary>
 public static class TextureExtension
 {
@@ -27,40 +27,14 @@ public static class TextureExtension
     /// <summary>As above; <paramref name="bounds"/> is the box of the pixels filled (empty when none).</summary>
     public static int FloodFillArea(Texture texture, int aX, int aY, Color32 fill, ReadOnlySpan<byte> barrier, out RectInt bounds)
     {
-        bounds = default;
-        int w = texture.width, h = texture.height;
-        if ((uint)aX >= (uint)w || (uint)aY >= (uint)h) return 0;
-        bool walls = !barrier.IsEmpty;
-        if (walls && barrier.Length != w * h) throw new ArgumentException("the barrier needs one byte per pixel", nameof(barrier));
-        var px = texture.AsPacked();
-        int seed = aX + aY * w;
-        int reference = px[seed], color = fill.packed;
-        if (reference == color || (walls && barrier[seed] != 0)) return 0;
-
-        var queue = new PointQueue();
-        queue.Enqueue(new Point(aX, aY).Packed);
-        int filled = 0, minX = aX, maxX = aX, minY = aY, maxY = aY;
-        while (queue.TryDequeue(out int word))
-        {
-            var p = Point.Unpack(word);
-            int row = p.y * w;
-            if (!Open(px, barrier, walls, row + p.x, reference)) continue; // a duplicate: its span is filled already
-            int left = p.x, right = p.x;
-            while (left > 0 && Open(px, barrier, walls, row + left - 1, reference)) left--;
-            while (right + 1 < w && Open(px, barrier, walls, row + right + 1, reference)) right++;
-            px.Slice(row + left, right - left + 1).Fill(color);
-            filled += right - left + 1;
-            if (left < minX) minX = left;
-            if (right > maxX) maxX = right;
-            if (p.y < minY) minY = p.y;
-            if (p.y > maxY) maxY = p.y;
-            if (p.y > 0) SeedRow(px, barrier, walls, row - w, left, right, p.y - 1, reference, ref queue);
-            if (p.y + 1 < h) SeedRow(px, barrier, walls, row + w, left, right, p.y + 1, reference, ref queue);
-        }
-        bounds = new RectInt(minX, minY, maxX - minX + 1, maxY - minY + 1);
-        texture.MarkChanged();
+        var region = shared ??= new RegionFill();
+        int filled = region.Fill(texture.AsPacked(), texture.width, texture.height, barrier, aX, aY, fill.packed);
+        bounds = filled > 0 ? new RectInt(region.minX, region.minY, region.maxX - region.minX + 1, region.maxY - region.minY + 1) : default;
+        if (filled > 0) texture.MarkChanged();
         return filled;
     }
+
+    [ThreadStatic] static RegionFill? shared;
 
     /// <summary>
     /// Fills every pixel reachable from the seed that is not of <paramref name="border"/>, whatever its colour.
@@ -103,22 +77,6 @@ public static class TextureExtension
     }
 
     static bool Unvisited(Span<int> px, byte[] visited, int i, int wall) => visited[i] == 0 && px[i] != wall;
-
-    static bool Open(Span<int> px, ReadOnlySpan<byte> barrier, bool walls, int i, int reference) =>
-        px[i] == reference && (!walls || barrier[i] == 0);
-
-    /// <summary>Queues the first pixel of every open run of a neighbouring row under the span just filled.</summary>
-    static void SeedRow(Span<int> px, ReadOnlySpan<byte> barrier, bool walls, int row, int left, int right, int y,
-        int reference, ref PointQueue queue)
-    {
-        bool inRun = false;
-        for (int x = left; x <= right; x++)
-        {
-            bool open = Open(px, barrier, walls, row + x, reference);
-            if (open && !inRun) queue.Enqueue(new Point(x, y).Packed);
-            inRun = open;
-        }
-    }
 
     /// <summary>A growable ring of packed points; the buffer is kept per thread between fills.</summary>
     struct PointQueue

@@ -48,6 +48,8 @@ public static class Constants
     public const string COINS = "Coins";
     public const string IS_SLEEPING = "isSleeping";
     public const string FIRST_START = "FirstStart";
+    /// <summary>1 once the first-play walk-through is over (finished, skipped, or left by quitting).</summary>
+    public const string TUTORIAL_DONE = "TutorialDone";
     public const string STARTWITHTRANSITION = "StartWithTransition";
     public const string PREVIOUS_LOADED_SCENE = "PreviousLoaddidiScene";
     public const string LAST_LOAD_SCENE = "lastLoadedScene";

@@ -5,7 +5,8 @@ namespace Wisp.Game.Food;
 /// <summary>How many pieces of a food the player owns: the settings int whose key is the food's name.</summary>
 public static class FoodStock
 {
-    public static int Get(string foodName) => Settings.GetInt(foodName, 0);
+    /// <summary>A damaged save never shows a negative count.</summary>
+    public static int Get(string foodName) => Math.Max(0, Settings.GetInt(foodName, 0));
 
     /// <summary>Adds (or with a negative amount removes) pieces; the count never goes below 0.</summary>
     public static int Add(string foodName, int amount)

@@ -14,20 +14,22 @@ public sealed partial class FurnitureUtils
     /// (named by the slot's target), the furniture window on the HUD, and the room's furniture button. Call it
     /// once the room's furniture and its HUD exist. A room without slots in the catalogue is left as it is.
     /// </summary>
-    public static FurnitureUtils? Install(Scene scene, HudParts? hud, InventoryItemList? catalogue = null)
+    public static FurnitureUtils? Install(Scene scene, HudParts? hud, InventoryItemList? catalogue = null, string? room = null)
     {
         catalogue ??= InventoryItemList.Load();
-        var infos = catalogue.SlotsOf(scene.name);
+        // A copy of a room (the tutorial's living room) dresses and saves as the room itself.
+        room ??= scene.name;
+        var infos = catalogue.SlotsOf(room);
         if (infos.Count == 0) return null;
         var utils = new GameObject("FurnitureUtils").AddComponent<FurnitureUtils>();
-        utils.Setup(scene.name, catalogue);
+        utils.Setup(room, catalogue);
         var placed = new List<FurnitureSlotInfo>();
         foreach (var info in infos)
         {
             var target = scene.AllObjects().FirstOrDefault(o => o.name == info.target)?.GetComponent<SpriteRenderer>();
             if (target == null)
             {
-                Log.Warn($"Furniture: {scene.name} has no sprite '{info.target}' for {info.objectParentName}; that slot is left out");
+                Log.Warn($"Furniture: {room} has no sprite '{info.target}' for {info.objectParentName}; that slot is left out");
                 continue;
             }
             var slot = new GameObject(info.objectParentName).AddComponent<FurnitureSlot>();
@@ -36,17 +38,17 @@ public sealed partial class FurnitureUtils
             utils.slots[info.objectParentName] = slot;
             placed.Add(info);
         }
-        foreach (var (slot, action) in TapActions(scene.name)) utils.tapActions[slot] = action;
+        foreach (var (slot, action) in TapActions(room)) utils.tapActions[slot] = action;
         if (hud == null || placed.Count == 0) return utils;
 
         var handler = hud.handler;
-        var scene_ = scene.name;
+        var scene_ = room;
         handler.furnitureUpgradeWindowPanel = FurnitureWindow.Build(hud.canvas.transform, utils, placed, () => CloseThroughRoom(scene_));
         handler.updateFurnitureCoinText = utils.UpdateCoinText;
         // The toilet watches the window itself (its door and its way back wait while it is open).
         if (scene.AllObjects().Select(o => o.GetComponent<ToiletRoom>()).FirstOrDefault(t => t != null) is { } toilet)
             toilet.furnitureUpradeWindow = handler.furnitureUpgradeWindowPanel;
-        utils.WireRoom(scene.name, handler);
+        utils.WireRoom(room, handler);
         return utils;
     }
 

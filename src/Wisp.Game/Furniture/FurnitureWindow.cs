@@ -42,7 +42,8 @@ internal static class FurnitureWindow
         coins.rectTransform!.In(96, 22, 168, 52);
         utils.coinText = coins;
 
-        Round("closeFurnitureButton", card.transform, "ButtonLilac", "Close", close, CardWidth - 20 - 92, (Header - 92) / 2f, 92);
+        var shut = Round("closeFurnitureButton", card.transform, "ButtonLilac", "Close", close, CardWidth - 20 - 92, (Header - 92) / 2f, 92);
+        shut.gameObject.AddComponent<BackKey>();
 
         for (int i = 0; i < slots.Count; i++)
         {

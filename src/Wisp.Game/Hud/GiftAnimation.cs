@@ -133,7 +133,7 @@ public sealed class GiftAnimation : Behaviour, ILivingRoomGift
         UIButtonHandler.instance?.ShowItemPurchasePanel("", false, FirstGiftMessage);
         var wallet = Wallet.instance;
         if (wallet != null) wallet.IncreaseCoins(FirstGiftCoins, wallet.coinStartPosition);
-        else Settings.SetInt(Core.Constants.COINS, Settings.GetInt(Core.Constants.COINS) + FirstGiftCoins);
+        else Pet.CoinBalance.Add(FirstGiftCoins);
         Settings.SetInt(FirstGiftKey, 1);
         Present(false, LeaveSeconds);
         Invoke(StartGiftBox, 5f);

@@ -155,6 +155,7 @@ public static partial class HudBuilder
         row.paddingTop = 8;
         row.childAlignment = TextAnchor.UpperLeft;
         row.fitContent = true;
+        content.gameObject.AddComponent<Layout.LayoutFixer>();
         hud.scrollRectContent = content;
 
         for (int i = 0; i < HudRooms.All.Length; i++)
@@ -175,6 +176,19 @@ public static partial class HudBuilder
         row.Layout();
     }
 
+    /// <summary>Ends of a meter's percentage colour: deep enough to read on the cream frames, the red on the
+    /// yellow side of pure red so the way to green runs through orange and olive.</summary>
+    public static readonly Color MeterLow = Color.Hex("#d9483b"), MeterFull = Color.Hex("#2f9a52");
+
+    /// <summary>A meter's percentage text takes its colour from its value, red when empty to green when full.</summary>
+    internal static void MeterColours(Text text)
+    {
+        var colour = text.gameObject.AddComponent<Layout.TextColor>();
+        colour.textObject = text;
+        colour.zeroColor = MeterLow;
+        colour.fullColor = MeterFull;
+    }
+
     /// <summary>A room button: child 0 the icon, 1 the energy text, 2 the energy bar, 3 the padlock, 4 the room's name.</summary>
     static GameObject BuildRoomButton(Kit k, UIButtonHandler hud, RectTransform parent, string name, HudRoom room, bool current)
     {
@@ -183,7 +197,9 @@ public static partial class HudBuilder
         var button = k.MakeButton(frame, () => hud.OnButton_LoadLevel(scene));
         var f = frame.rectTransform!;
         k.Image("Icon", f, k.Icon(room.icon), 50, 34, 100, 100).raycastTarget = false;
-        k.Text("EnergyText", f, "0%", 34, 22, 146, 156, 40).raycastTarget = false;
+        var energy = k.Text("EnergyText", f, "0%", 34, 22, 146, 156, 40);
+        energy.raycastTarget = false;
+        MeterColours(energy);
         var bar = k.Image("EnergyFill", f, hud.spriteEnergyFill, 26, 188, 148, 24);
         bar.raycastTarget = false;
         bar.type = ImageType.Filled;
@@ -212,7 +228,7 @@ public static partial class HudBuilder
         var panel = k.Image("settingsPanel", parent, "Panel", 90, 380, 900, 1160);
         var p = panel.rectTransform!;
         k.Text("Title", p, "Settings", 54, 60, 26, 780, 96);
-        k.RoundButton("settingsCloseButton", p, "ButtonPink", "Close", 900 - 56 - 96, 24, hud.OnButton_Settings, 100);
+        k.RoundButton("settingsCloseButton", p, "ButtonPink", "Close", 900 - 56 - 96, 24, hud.OnButton_Settings, 100).gameObject.AddComponent<BackKey>();
 
         var cells = new (string name, string face, string icon, string label, Action onClick)[]
         {
@@ -234,26 +250,43 @@ public static partial class HudBuilder
             if (name == "soundButton") hud.soundButton = b.gameObject;
             if (name == "musicButton") hud.musicButton = b.gameObject;
         }
+        var note = k.Text("remindersNote", p, UIButtonHandler.RemindersNote, 28, 60, 1092, 780, 56);
+        note.raycastTarget = false;
+        note.gameObject.SetActive(false);
+        hud.remindersNote = note.gameObject;
         k.Slide(panel.gameObject, hiddenY, PanelSlideShown, dim);
         hud.settingsPanel = panel.gameObject;
     }
 
     static void BuildInfoPanel(Kit k, UIButtonHandler hud, RectTransform parent)
     {
-        var card = k.Card("infoPanel", parent, "About Wisp",
+        // It ends above the settings' Exit button, which stays within reach while the card shows.
+        const float top = 90, height = 1150;
+        var card = k.Image("infoPanel", parent, "PurchaseCard", 110, top, 860, height).rectTransform!;
+        // The card's title band grows with the card, so the texts start below it.
+        k.Text("Title", card, "About Wisp", 54, 60, 60, 740, 100);
+        k.Text("Body", card,
             "Look after your little ghost: feed it, wash it, play with it and tuck it into bed. " +
-            "Every room has its own games, and every new level unlocks something new.");
-        k.PillButton("infoOkButton", card, "ButtonOk", "OK", 250, 480, hud.OnButton_Info);
-        k.Slide(card.gameObject, -(960 + 320 + 60), PanelSlideShown, null);
+            "Every room has its own games, and every new level unlocks something new.", 38, 60, 240, 740, 250).lineSpacing = 1.1f;
+        k.Text("Version", card, $"Version {Core.AboutInfo.Version} \u00b7 {Core.AboutInfo.Licence} licence", 38, 60, 505, 740, 56);
+        k.Text("CreditsTitle", card, "Made with", 32, 60, 572, 740, 48);
+        k.Text("Credits", card, Core.AboutInfo.CreditLines, 28, 40, 625, 780, 340).lineSpacing = 1.15f;
+        k.PillButton("infoOkButton", card, "ButtonOk", "OK", 250, 990, hud.OnButton_Info).gameObject.AddComponent<BackKey>();
+        // Slides keep the panel's centre; this one sits above the middle of the screen.
+        const float shownY = 960 - (top + height / 2);
+        k.Slide(card.gameObject, shownY - (1920 + 60 - top), shownY, null);
         hud.infoPanel = card.gameObject;
     }
 
     static void BuildExitPanel(Kit k, UIButtonHandler hud, RectTransform parent)
     {
+        // Its own light shade: the back key asks this question over the bare room too, and then nothing else
+        // should be pressed until it is answered.
+        var dim = k.Dim("exitDim", parent);
         var card = k.Card("exitPanel", parent, "Leaving already?", "Your little ghost will miss you. Do you want to exit?");
         k.PillButton("exitYesButton", card, "ButtonYes", "Yes", 60, 480, hud.OnButton_ExitYes);
-        k.PillButton("exitNoButton", card, "ButtonNo", "No", 440, 480, hud.OnButton_ExitNo);
-        k.Slide(card.gameObject, -(960 + 320 + 60), PanelSlideShown, null);
+        k.PillButton("exitNoButton", card, "ButtonNo", "No", 440, 480, hud.OnButton_ExitNo).gameObject.AddComponent<BackKey>();
+        k.Slide(card.gameObject, -(960 + 320 + 60), PanelSlideShown, dim).gameObject.GetComponent<PanelGuard>()!.dimAlpha = 0.4f;
         hud.exitPanel = card.gameObject;
     }
 
@@ -264,7 +297,7 @@ public static partial class HudBuilder
         var offer = card.gameObject.AddComponent<AdvertisementPanel>();
         offer.anim = k.Pop(card.gameObject, dim);
         k.PillButton("advertisementYesButton", card, "ButtonYes", "Watch", 60, 480, offer.OnButton_Yes);
-        k.PillButton("advertisementNoButton", card, "ButtonNo", "Later", 440, 480, offer.OnButton_No);
+        k.PillButton("advertisementNoButton", card, "ButtonNo", "Later", 440, 480, offer.OnButton_No).gameObject.AddComponent<BackKey>();
         hud.advertisementPanel = card.gameObject;
     }
 
@@ -295,7 +328,7 @@ public static partial class HudBuilder
             else if (i == 1) hud.potionEnergyButton = go;
             else hud.potionMaxButton = go;
         }
-        k.PillButton("potionCabinetCloseButton", card, "ButtonOk", "Close", 250, 480, hud.OnButton_PotionCabinet);
+        k.PillButton("potionCabinetCloseButton", card, "ButtonOk", "Close", 250, 480, hud.OnButton_PotionCabinet).gameObject.AddComponent<BackKey>();
         k.Pop(card.gameObject, dim);
         hud.potionCabinet = card.gameObject;
     }
@@ -321,6 +354,9 @@ public static partial class HudBuilder
         hud.purchaseItemPanelYesButton = k.PillButton("purchaseItemPanelYesButton", c, "ButtonYes", "Yes", 60, 480, null);
         hud.purchaseItemPanelNoButton = k.PillButton("purchaseItemPanelNoButton", c, "ButtonNo", "No", 440, 480, null);
         hud.purchaseItemPanelOkButton = k.PillButton("purchaseItemPanelOkButton", c, "ButtonOk", "OK", 250, 480, null);
+        // Escape answers "No" to a question and "OK" to a message.
+        hud.purchaseItemPanelNoButton.gameObject.AddComponent<BackKey>();
+        hud.purchaseItemPanelOkButton.gameObject.AddComponent<BackKey>();
         hud.purchaseItemPanelYesButton.gameObject.SetActive(false);
         hud.purchaseItemPanelNoButton.gameObject.SetActive(false);
         k.Pop(card.gameObject, dim);
@@ -333,6 +369,7 @@ public static partial class HudBuilder
     static void BuildLoadingOverlay(Kit k, UIButtonHandler hud, RectTransform parent)
     {
         var overlay = k.Image("LoadingRaycaster", parent, "LoadingBackdrop", 0, 0, 1080, 1920);
+        overlay.gameObject.AddComponent<ModalLayer>();
         var o = overlay.rectTransform!;
         var track = k.Image("LoadingBar", o, "LoadingBarTrack", 220, 1100, 640, 70);
         track.raycastTarget = false;
@@ -407,6 +444,7 @@ public static partial class HudBuilder
             var b = MakeButton(img, onClick);
             var s = size / 150f;
             Image("Icon", img.rectTransform!, Icon(icon), 15 * s, 10 * s, 120 * s, 120 * s).raycastTarget = false;
+            img.gameObject.AddComponent<Layout.FixButtonRaycasting>(); // the corners around the disc are not the button
             return b;
         }
 

@@ -52,6 +52,9 @@ public sealed class PanelGuard : Behaviour
     static PanelGuard Attach(GameObject panel, Image? dim, Func<float> openness)
     {
         var guard = panel.AddComponent<PanelGuard>();
+        // An open panel and its shade swallow the touches meant for the room, raw readers included.
+        panel.AddComponent<ModalLayer>();
+        dim?.gameObject.AddComponent<ModalLayer>();
         guard.group = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
         guard.dim = dim;
         guard.openness = openness;

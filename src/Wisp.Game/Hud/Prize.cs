@@ -28,18 +28,12 @@ public enum Reward
 /// </summary>
 public sealed class Prize : Behaviour
 {
-    /// <summary>Foods a lunchbox draws from until the food catalogue takes over: kept here, in one place. As in
-    /// the catalogue, the last entry is never drawn.</summary>
-    public static readonly IReadOnlyList<string> StandInFoods = new[]
-    {
-        "Apple", "Banana", "Carrot", "Cupcake", "Pizza", "Milk", "Cookie", "Strawberry", "Sandwich", "Golden Cake",
-    };
-
     public const int LunchboxPieces = 5;
 
     public Reward reward;
-    /// <summary>Food names in catalogue order (their stock is the stored count under each name).</summary>
-    public IReadOnlyList<string> foodList = StandInFoods;
+    /// <summary>Food names in catalogue order (their stock is the stored count under each name); the game's food
+    /// catalogue when not set, so a lunchbox only ever holds foods the shop and the kitchen know.</summary>
+    public IReadOnlyList<string>? foodList;
     /// <summary>The slot's picture when the slot object draws none of its own.</summary>
     public Sprite? sprite;
 
@@ -80,7 +74,7 @@ public sealed class Prize : Behaviour
         switch (reward)
         {
             case Reward.lunchbox:
-                FillLunchbox(foodList, World.Current?.Random ?? Random.Shared);
+                FillLunchbox(foodList ??= CatalogueFoods(), World.Current?.Random ?? Random.Shared);
                 break;
             case Reward.potionMax:
                 GivePotion(Constants.POTION_MAX, 500);
@@ -112,6 +106,14 @@ public sealed class Prize : Behaviour
         }
     }
 
+    /// <summary>The names of the food catalogue, in its order.</summary>
+    public static IReadOnlyList<string> CatalogueFoods()
+    {
+        var assets = World.Current?.GetService<Engine.Assets.AssetStore>();
+        if (assets == null) return Array.Empty<string>();
+        return Food.InventoryFoodList.Load(assets).itemList.Select(f => f.foodName).ToList();
+    }
+
     static void GivePotion(string potion, int coinsIfOwned)
     {
         var key = PurchaseRules.OwnedKey(potion);
@@ -124,7 +126,7 @@ public sealed class Prize : Behaviour
         if (amount <= 0) return;
         if (Alive(Wallet.instance)) { Wallet.instance!.IncreaseCoins(amount); return; }
         // No wallet in this scene: the prize is still banked.
-        Settings.SetInt(Constants.COINS, Settings.GetInt(Constants.COINS) + amount);
+        Pet.CoinBalance.Add(amount);
         Settings.Save();
     }
 }

@@ -223,6 +223,6 @@ public partial class UIButtonHandler
     static void AddCoins(int coins, bool flying)
     {
         if (Wallet.instance is { } wallet) wallet.IncreaseCoins(coins, flying ? wallet.coinStartPosition : null);
-        else Settings.SetInt(Constants.COINS, Settings.GetInt(Constants.COINS) + coins);
+        else Pet.CoinBalance.Add(coins);
     }
 }

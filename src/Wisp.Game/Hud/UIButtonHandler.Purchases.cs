@@ -77,6 +77,7 @@ public partial class UIButtonHandler
     /// with OK. A new call replaces the text and the button bindings.</summary>
     public virtual void ShowItemPurchasePanel(string itemName, bool yesNo, string optionalMessage)
     {
+        BringPurchasePanelToFront();
         Trigger(purchaseItemPanel, PanelAnimations.Open);
         isPurchaseItemPanelOpen = true;
         if (yesNo)
@@ -96,6 +97,16 @@ public partial class UIButtonHandler
         if (purchaseItemPanelTitle == null) return;
         purchaseItemPanelTitle.text = PurchaseRules.Question(itemName ?? "", FindItem(itemName ?? "")?.price ?? 0);
         if (!yesNo && !string.IsNullOrEmpty(optionalMessage)) purchaseItemPanelTitle.text = optionalMessage;
+    }
+
+    /// <summary>The one message panel is drawn above every window a room adds to the HUD later (the furniture
+    /// window): its shade and card go to the top, under only the loading overlay.</summary>
+    void BringPurchasePanelToFront()
+    {
+        if (purchaseItemPanel == null) return;
+        purchaseItemPanel.GetComponent<PanelGuard>()?.dim?.transform.SetAsLastSibling();
+        purchaseItemPanel.transform.SetAsLastSibling();
+        LoadingRaycaster?.transform.SetAsLastSibling();
     }
 
     /// <summary>Shows a button bound to this one action only, or hides it (no action).</summary>

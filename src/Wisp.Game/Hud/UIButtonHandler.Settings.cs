@@ -24,6 +24,25 @@ public partial class UIButtonHandler
         if (isExitPanelOpen) FlipExit();
         Trigger(settingsPanel, isSettingsOpen ? Constants.CLOSE_PANEL : Constants.OPEN_PANEL);
         isSettingsOpen = !isSettingsOpen;
+        if (isSettingsOpen) ShowRemindersNote();
+    }
+
+    public const string RemindersNote = "Reminders only come while Wisp is open on this computer.";
+    public const string RemindersNoteSeen = "RemindersNoteSeen";
+    public GameObject? remindersNote;
+    bool remindersNoteShown;
+
+    /// <summary>Where reminders cannot outlive the game, the settings say so: in the first session that finds it out.</summary>
+    void ShowRemindersNote()
+    {
+        if (remindersNote == null) return;
+        var scheduler = World.Current?.GetService<Wisp.Engine.Platform.INotificationScheduler>();
+        if (!remindersNoteShown && scheduler is { RemindsAfterExit: false } && Settings.GetInt(RemindersNoteSeen) == 0)
+        {
+            remindersNoteShown = true;
+            Settings.SetInt(RemindersNoteSeen, 1);
+        }
+        remindersNote.SetActive(remindersNoteShown);
     }
 
     public void OnButton_Info()
@@ -62,6 +81,17 @@ public partial class UIButtonHandler
         if (!isSettingsOpen) return;
         Trigger(exitPanel, isExitPanelOpen ? Constants.CLOSE_PANEL : Constants.OPEN_PANEL);
         isExitPanelOpen = !isExitPanelOpen;
+    }
+
+    /// <summary>The exit question on its own, as the back key asks it in the living room.</summary>
+    public void OfferExit()
+    {
+        if (isExitPanelOpen || isSettingsOpen || isPurchaseItemPanelOpen || isFurnitureUpgradeWindowOpen
+            || isPotionCabinetOpen || isMicrophoneEnabled || async != null) return;
+        if (Rooms.LivingRoom.instance is { isWheelOfFortunePanelActive: true }) return;
+        PlayButtonSound();
+        Trigger(exitPanel, Constants.OPEN_PANEL);
+        isExitPanelOpen = true;
     }
 
     public void OnButton_ExitNo()

@@ -173,6 +173,8 @@ public partial class UIButtonHandler : Behaviour
             OnButton_Microphone();
         }
         ShowLoading();
+        // The back key in the living room, with nothing open that would take it, offers to leave the game.
+        if (Input.backKeyDown && SceneName == Constants.LIVINGROOM) OfferExit();
     }
 
     /// <summary>Plays the button click if sound is on.</summary>

@@ -73,7 +73,7 @@ public sealed class UILevels : Behaviour
             miniPlayer.LocalPosition = new Vector3(-260f, 0f, 0f);
             MoveCharacterToNewLevel();
         }
-        if (sr != null && level < xpLevels.Count) StartRoutine(ScrollTo(xpLevels[level].transform as RectTransform));
+        // The map opens centred on this level through its ScrollRectEnsureVisible.
     }
 
     public void MoveCharacterToNewLevel() => StartRoutine(MoveMarker());
@@ -89,17 +89,5 @@ public sealed class UILevels : Behaviour
             m.LocalPosition = new Vector3(x, 0f, 0f);
             yield return Wait.EndOfFrame();
         }
-    }
-
-    /// <summary>Opens the map on the current level, in the middle of the window.</summary>
-    IEnumerator ScrollTo(RectTransform? entry)
-    {
-        yield return Wait.NextFrame(); // the layout has settled
-        if (entry == null || sr == null || content == null) yield break;
-        var window = sr.rectTransform!.size;
-        var local = content.InverseTransformPoint(new Vector2(entry.Position.X, entry.Position.Y));
-        float fromBottom = local.Y + content.size.Y * content.pivot.Y;
-        float span = content.size.Y - window.Y;
-        sr.verticalNormalizedPosition = span <= 0 ? 1f : Math.Clamp((fromBottom - window.Y / 2f) / span, 0f, 1f);
     }
 }

@@ -45,7 +45,7 @@ public sealed class EnergyHandler : Behaviour
                 dateLastUpdated = key + "_Time",
                 countdownTime = TimeSpan.FromMinutes(minutes),
                 date = ReadTime(key + "_Time"),
-                energyValue = Settings.GetFloat(key, StartValue),
+                energyValue = EnergyMath.Clamp(Settings.GetFloat(key, StartValue)),
             });
         }
     }
@@ -114,7 +114,7 @@ public sealed class EnergyHandler : Behaviour
             var elapsed = now - e.date;
             if (elapsed > e.countdownTime)
             {
-                e.energyValue = Settings.GetFloat(e.energyValueString, 0f);
+                e.energyValue = EnergyMath.Clamp(Settings.GetFloat(e.energyValueString, 0f));
                 var steps = EnergyMath.Steps(elapsed, e.countdownTime);
                 var fills = e.energyValueString == Constants.BEDROOM_ENERGY && sleeping;
                 e.energyValue = EnergyMath.AfterSteps(e.energyValue, steps, fills);

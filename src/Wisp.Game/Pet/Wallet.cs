@@ -50,17 +50,19 @@ public sealed class Wallet : Behaviour
         if (instance == this) instance = null;
     }
 
-    public int GetAmount() => Settings.GetInt(Constants.COINS);
+    public int GetAmount() => CoinBalance.Read();
 
     public void IncreaseCoins(int value, Transform? StartPosition = null)
     {
         bool counted = StartPosition != null && value > 0 && coinTemplate != null && coinEndPosition != null;
+        int before = GetAmount();
+        Pay(value, StartPosition, counted);
         if (counted)
         {
-            inFlight += value;
+            // What the balance really gained (a full wallet saturates) waits for the coins.
+            inFlight += Math.Max(0, GetAmount() - before);
             settleBy = Time.time + Math.Min(value, MaxFlyingCoins) * 0.05f + SettleSlack;
         }
-        Pay(value, StartPosition, counted);
         UpdateUI();
     }
 
@@ -70,7 +72,7 @@ public sealed class Wallet : Behaviour
     void Pay(int value, Transform? StartPosition, bool counted)
     {
         if (StartPosition != null) StartRoutine(SpawnCoins(value, StartPosition, counted));
-        Settings.SetInt(Constants.COINS, GetAmount() + value);
+        CoinBalance.Add(value);
         Settings.Save();
     }
 

@@ -22,7 +22,7 @@ public sealed class XpLevel : Behaviour
     protected override void Awake()
     {
         if (!Keeper.Claim(ref instance, this)) return;
-        xpValue = Settings.GetInt(Constants.XP_LEVEL);
+        xpValue = Stored();
     }
 
     protected override void Start()
@@ -39,15 +39,17 @@ public sealed class XpLevel : Behaviour
     public static float FillOf(int xp) => xp % PointsPerLevel / (float)PointsPerLevel;
     public static bool IsAdult(int xp) => xp >= Constants.GROWNUP_LEVEL_THRESHOLD;
 
-    public int GetXpLevel() => LevelOf(Settings.GetInt(Constants.XP_LEVEL));
-    public float GetXpValue() => FillOf(Settings.GetInt(Constants.XP_LEVEL));
+    /// <summary>The stored total, read inside 0..6000 whatever the file held.</summary>
+    public static int Stored() => Math.Clamp(Settings.GetInt(Constants.XP_LEVEL), 0, Constants.MAX_XP_LEVEL);
+
+    public int GetXpLevel() => LevelOf(Stored());
+    public float GetXpValue() => FillOf(Stored());
 
     public void IncreaseXpValue(int _increaseValue)
     {
         xpLevel = GetXpLevel();
-        int before = Settings.GetInt(Constants.XP_LEVEL);
-        xpValue = before + _increaseValue;
-        if (xpValue > Constants.MAX_XP_LEVEL) xpValue = Constants.MAX_XP_LEVEL;
+        int before = Stored();
+        xpValue = (int)Math.Clamp((long)before + _increaseValue, 0L, Constants.MAX_XP_LEVEL);
         Settings.SetInt(Constants.XP_LEVEL, xpValue);
         UIButtonHandler.instance?.RefreshXp();
         GrowingUp.OnIncrease(before, xpValue);

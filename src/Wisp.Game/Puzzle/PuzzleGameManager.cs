@@ -209,7 +209,7 @@ public sealed class PuzzleGameManager : Behaviour
         {
             int k = PuzzleRules.CoinsFor(energyToGive);
             if (Component.Alive(Wallet.instance)) Wallet.instance!.IncreaseCoins(k, Wallet.instance.coinStartPosition);
-            else Settings.SetInt(Constants.COINS, Settings.GetInt(Constants.COINS) + k);
+            else Pet.CoinBalance.Add(k);
             XpLevel.instance?.IncreaseXpValue(k);
         }
         EnergyHandler.instance?.AddEnergy(Constants.LIVINGROOM_ENERGY, energyToGive);

@@ -25,6 +25,10 @@ public sealed class GizmoTouchFollower : BathDraggable, ICollisionHandler2D
     public const float BounceSoundGap = 0.15f;
     /// <summary>One bounce in this many pays a coin (the draw equals <see cref="LuckyDraw"/>).</summary>
     public const int CoinChance = 40, LuckyDraw = 7;
+    /// <summary>An impact slower than this (world units a second) is the ball settling, not a bounce.</summary>
+    public const float MinBounceSpeed = 1.5f;
+    /// <summary>A ball slower than this for <see cref="RestSeconds"/> lies still: its throw is over.</summary>
+    public const float RestSpeed = 0.3f, RestSeconds = 0.5f;
 
     public gizmo Gizmo;
     /// <summary>The soaping animation was fired during this drag.</summary>
@@ -39,6 +43,9 @@ public sealed class GizmoTouchFollower : BathDraggable, ICollisionHandler2D
     public float extraGravity = 30f;
     public float timeSincePlayed;
     public float volumeLevel = 1.1f;
+    /// <summary>Thrown and not yet come to rest: only such a ball's bounces can pay.</summary>
+    public bool inFlight { get; private set; }
+    float restingFor;
     /// <summary>The world box a held tool stays in (the ball: inside the room's walls).</summary>
     public Vector2 dragMin = new(float.NegativeInfinity), dragMax = new(float.PositiveInfinity);
 
@@ -67,6 +74,8 @@ public sealed class GizmoTouchFollower : BathDraggable, ICollisionHandler2D
     protected override void FixedUpdate()
     {
         if (Gizmo != gizmo.Ball || rigid == null || isHeld) return;
+        restingFor = rigid.velocity.Length() < RestSpeed ? restingFor + Time.fixedDeltaTime : 0f;
+        if (restingFor >= RestSeconds) inFlight = false;
         rigid.velocity += new Vector2(0f, -extraGravity * Time.fixedDeltaTime);
     }
 
@@ -164,6 +173,8 @@ public sealed class GizmoTouchFollower : BathDraggable, ICollisionHandler2D
             rigid.velocity = new Vector2(f.X, -f.Y);
             rigid.WakeUp();
         }
+        inFlight = true;
+        restingFor = 0f;
         var amount = (World.Current?.Random ?? Random.Shared).Next(1, 3);
         var hud = UIButtonHandler.instance;
         if (hud != null) hud.AddEnergy(Constants.LIVINGROOM_ENERGY, hud.livingRoomButton, amount);
@@ -176,11 +187,12 @@ public sealed class GizmoTouchFollower : BathDraggable, ICollisionHandler2D
         Bounce(collision.relativeVelocity.Length()); // the speed of the impact
     }
 
-    /// <summary>A bounce: a knock whose loudness grows with the speed, and a small chance of a coin. Bounces closer
-    /// than <see cref="BounceSoundGap"/> together count as one.</summary>
+    /// <summary>A bounce: a knock whose loudness grows with the speed, and, for a thrown ball, a small chance of a
+    /// coin. Bounces closer than <see cref="BounceSoundGap"/> together count as one; a ball lying or rolling on the
+    /// floor keeps touching it, and those touches are no bounces.</summary>
     public void Bounce(float speed)
     {
-        if (timeSincePlayed <= BounceSoundGap) return;
+        if (timeSincePlayed <= BounceSoundGap || speed < MinBounceSpeed) return;
         var random = World.Current?.Random ?? Random.Shared;
         if (SoundOn && _audioSource != null && AudioManager.instance is { ballHit: { } hit })
         {
@@ -189,7 +201,7 @@ public sealed class GizmoTouchFollower : BathDraggable, ICollisionHandler2D
             _audioSource.PlayOneShot(hit);
         }
         timeSincePlayed = 0f;
-        if (random.Next(0, CoinChance) == LuckyDraw)
+        if (inFlight && random.Next(0, CoinChance) == LuckyDraw)
         {
             if (Alive(Wallet.instance)) Wallet.instance!.IncreaseCoins(1, transform);
             XpLevel.instance?.IncreaseXpValue(1);

@@ -116,6 +116,8 @@ public partial class BathRoom : Behaviour
 
     IEnumerator GoBrushing()
     {
+        // The teeth are brushed in their own scene; the bathroom counts as brushing from here on.
+        isBrushing = true;
         bathroomTransitionCircle?.SetTrigger(BathTransition.On);
         yield return Wait.Seconds(TransitionSeconds);
         World.Current?.Scenes.LoadScene(Constants.BRUSHING_ROOM);

@@ -25,7 +25,7 @@ public static class BathSounds
         var tape = new Tape(seconds, SoundBank.Rate, loop: true, seed: name.Length * 7919);
         draw(tape);
         // Quieter than a one-shot: the loop runs under the ghost's own sounds.
-        return tape.ToClip(name, 0.55f, 0.11f);
+        return tape.ToClip(name, SoundKind.Ambience);
     }
 
     /// <summary>Wet squishes on every scrub stroke with little bubbles popping between them.</summary>

@@ -59,7 +59,7 @@ public sealed record ActivityPay(int coins, int xpMin, int xpMax, int energyMin,
         {
             var wallet = Wallet.instance;
             if (Component.Alive(wallet)) wallet!.IncreaseCoins(coins, wallet.coinStartPosition);
-            else Settings.SetInt(Core.Constants.COINS, Settings.GetInt(Core.Constants.COINS) + coins);
+            else Pet.CoinBalance.Add(coins);
             XpLevel.instance?.IncreaseXpValue(random.Next(xpMin, xpMax + 1));
         }
         var energy = random.Next(energyMin, energyMax + 1);

@@ -65,6 +65,8 @@ public sealed partial class LivingRoom : Behaviour
     {
         instance = this;
         if (imageSpinBG != null) imageSpinBG.color = Color.white with { a = 0f };
+        // Reaching the living room itself ends the walk-through, also for a player who quit in the middle of it.
+        if (gameObject.scene?.name == Constants.LIVINGROOM) Tutorial.MarkDone();
     }
 
     protected override void OnDestroy()

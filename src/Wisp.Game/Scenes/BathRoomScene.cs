@@ -11,6 +11,7 @@ using Wisp.Engine.UI;
 using Wisp.Game.Character;
 using Wisp.Game.Core;
 using Wisp.Game.Hud;
+using Wisp.Game.Layout;
 using Wisp.Game.Rooms;
 
 namespace Wisp.Game.Scenes;
@@ -92,6 +93,8 @@ public sealed class BathRoomScene : ISceneBuilder
         Side(side, "btnShower", "ButtonBlue", "Shower", 0, room.OnButton_Shower);
         Side(side, "btnToilet", "ButtonMint", "RoomToiletRoom", 1, room.OnButton_Toilet);
         Side(side, "btnBrushing", "ButtonPink", "Toothbrush", 2, room.OnButton_Brushing);
+        var sink = SinkButton(side, room);
+        AttentionGlint.OverControl("SinkGlint", sink.rectTransform!, 10f);
         var close = SceneKit.RoundButton("btnCloseShower", canvas.transform, "ButtonLilac", "Close", room.OnButton_CloseShower);
         close.rectTransform!.At(CloseX, CloseY, 150, 150);
         close.gameObject.SetActive(false);
@@ -99,7 +102,31 @@ public sealed class BathRoomScene : ISceneBuilder
 
         room.bathroomFurniture = new GameObject?[] { side.gameObject, ball, tubInRoom };
         room.bathroomTransitionCircle = TransitionCircle();
+
+        if (Tutorial.BathroomPending)
+        {
+            var tutorial = TutorialKit.Create("Tutorial", livingRoom: false);
+            tutorial.resumeAfterBrushing = Tutorial.stage == Tutorial.Stage.Brushing;
+            tutorial.sink = sink.transform;
+            tutorial.sinkButton = sink;
+        }
     }
+
+    /// <summary>The sink in the wall art: touching it goes to the teeth brushing, as the brush button does.</summary>
+    static Button SinkButton(RectTransform side, BathRoom room)
+    {
+        var area = UI.CreateImage("sinkButton", side, null, color: Color.white with { a = 0f });
+        area.raycastTarget = true;
+        area.rectTransform!.At(SinkArea.X, SinkArea.Y, SinkArea.Z, SinkArea.W);
+        var b = area.gameObject.AddComponent<Button>();
+        b.targetGraphic = area;
+        b.transition = Transition.None;
+        b.onClick.AddListener(room.OnButton_Brushing);
+        return b;
+    }
+
+    /// <summary>The basin of the background's sink (centre x, y, width, height in reference px).</summary>
+    static readonly Vector4 SinkArea = new(860, 700, 250, 170);
 
     // ---- the tub and the shower ----
 
@@ -260,6 +287,8 @@ public sealed class BathRoomScene : ISceneBuilder
         follower.touchCollider = box;
         follower._audioSource = Source(sponge.gameObject, BathSounds.Sponge);
         room.bubbleParticlesVFX = Bubbles(sponge.transform);
+        // In the shower only the soap glints: the sponge that raises it, the first time the shower opens.
+        AttentionGlint.OverPiece(FlashImage.SoapName, sponge, SpongeRest, new Vector2(220, 180));
         sponge.gameObject.SetActive(false);
         room.sponge = sponge.gameObject;
     }

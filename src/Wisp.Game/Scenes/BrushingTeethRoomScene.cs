@@ -236,6 +236,7 @@ public sealed class BrushingTeethRoomScene : ISceneBuilder
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillOrigin = FillOrigin.Left;
         var percent = SceneKit.Label("meterText", panel.transform, "0%", 44f);
+        HudBuilder.MeterColours(percent);
         percent.rectTransform!.In(520, 30, 140, 80);
         return (fill, percent);
     }

@@ -123,6 +123,7 @@ public sealed class ColoringBookMainMenuScene : ISceneBuilder
 
         var loading = UI.CreatePanel("LoadingRaycaster", canvas.transform, new Color(0.23f, 0.18f, 0.29f, 0.6f));
         loading.raycastTarget = true;
+        loading.gameObject.AddComponent<ModalLayer>();
         menu.loadingText = SceneKit.Label("loadingText", loading.transform, "0%", 72f, SceneKit.PanelCream);
         menu.loadingText.rectTransform!.At(540, 960, 600, 120);
         menu.LoadingRaycaster = loading.gameObject;

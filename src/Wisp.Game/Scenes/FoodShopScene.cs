@@ -63,6 +63,7 @@ public sealed class FoodShopScene : ISceneBuilder
     {
         var back = SceneKit.RoundButton("btnBack", canvas, "ButtonPink", "Back", shop.OnButton_ClosePanelFood);
         back.rectTransform!.At(115, 120, 150, 150);
+        back.gameObject.AddComponent<BackKey>();
         var coins = SceneKit.Image("CoinCounter", canvas, "UI/CoinCounter.svg");
         coins.rectTransform!.At(890, 120, 320, 110);
         var text = SceneKit.Label("textCoins", coins.transform, "0", 44f);
@@ -265,6 +266,7 @@ public sealed class FoodShopScene : ISceneBuilder
         shop.messageText = text;
         var ok = SceneKit.PillButton("buttonOk", card.transform, "ButtonOk", "OK", new Vector4(36, 12, 288, 96), shop.OnButton_Ok);
         ok.rectTransform!.In(250, 480, 360, 130);
+        ok.gameObject.AddComponent<BackKey>();
         card.transform.LocalScale = new Vector3(0, 0, 1);
         var anim = card.gameObject.AddComponent<Animator>();
         anim.controller = PanelAnimations.Pop();

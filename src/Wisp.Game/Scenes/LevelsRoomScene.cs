@@ -36,6 +36,7 @@ public sealed class LevelsRoomScene : ISceneBuilder
         title.rectTransform!.In(100, 26, 500, 92);
         var back = SceneKit.RoundButton("buttonCloseLevelsRoom", canvas.transform, "ButtonPink", "Back", room.OnButton_CloseLevelsRoom);
         back.rectTransform!.At(115, 115, 150, 150);
+        back.gameObject.AddComponent<BackKey>();
 
         RewardsPanel(canvas.transform, room);
         map.gameObject.SetActive(true);
@@ -59,6 +60,10 @@ public sealed class LevelsRoomScene : ISceneBuilder
         marker.rectTransform.pivot = new Vector2(1f, 0.5f); // it stands at the left of its level's badge
         map.miniPlayer = marker.rectTransform;
         map.blockTemplate = (parent, first) => Block(parent, first, room);
+        var centring = view.gameObject.AddComponent<Layout.ScrollRectEnsureVisible>();
+        centring.scrollRect = view;
+        centring.content = content;
+        centring.levels = () => map.xpLevels;
         return map;
     }
 
@@ -132,6 +137,7 @@ public sealed class LevelsRoomScene : ISceneBuilder
 
         var ok = SceneKit.PillButton("buttonCloseRewards", c, "ButtonOk", "OK", new Vector4(36, 12, 288, 96), room.OnButton_CloseRewardsPanel);
         ok.rectTransform!.In(250, 690, 360, 130);
+        ok.gameObject.AddComponent<BackKey>();
         room.panelLevelRewards = shade.gameObject;
         shade.gameObject.SetActive(false);
     }

@@ -14,6 +14,10 @@ using Wisp.Game.Rooms;
 
 namespace Wisp.Game.Scenes;
 
+/// <summary>What a built living room hands on: its controller, HUD, ghost, furniture button and furniture shop.</summary>
+internal sealed record LivingRoomParts(LivingRoom room, HudParts hud, GameObject ghost, Button furnitureButton,
+    Game.Furniture.FurnitureUtils? furniture);
+
 /// <summary>
 /// The living room: the room and its furniture, the ghost on the floor, the HUD, the speech balloon, the room's
 /// own buttons (scares, animations panel, wardrobe, puzzle, furniture, the gift box), the spider and the balloon,
@@ -29,7 +33,10 @@ public sealed class LivingRoomScene : ISceneBuilder
 
     public string Name => Constants.LIVINGROOM;
 
-    public void Build(Scene scene)
+    public void Build(Scene scene) => BuildRoom(scene);
+
+    /// <summary>Builds the room and returns the parts the tutorial's copy of it points at.</summary>
+    internal static LivingRoomParts BuildRoom(Scene scene)
     {
         PersistentObjects.Ensure();
         SceneKit.Camera(Color.Hex("#ffe5d2"));
@@ -38,7 +45,9 @@ public sealed class LivingRoomScene : ISceneBuilder
 
         Furniture();
         // The game TV stands at the rug's right end, clear of the activity tray that opens along the floor.
-        SceneKit.Sprite("GameTV", "Furniture/LivingRoom/Object04/Mint Game TV.svg", new Vector2(900, 1300), new Vector2(120, 214), GhostSortingOrder + 5);
+        var tv = SceneKit.Sprite("GameTV", "Furniture/LivingRoom/Object04/Mint Game TV.svg", new Vector2(900, 1300), new Vector2(120, 214), GhostSortingOrder + 5);
+        // The pieces a tap opens something with glint now and then.
+        AttentionGlint.OverPiece("GameTVGlint", tv, new Vector2(900, 1210), new Vector2(260, 230));
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
         room.characterToHide = ghost;
 
@@ -49,7 +58,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.balloon_Pop = Balloon();
 
         var hud = RoomHud.Create(scene);
-        Game.Furniture.FurnitureUtils.Install(scene, hud);
+        var furnitureUtils = Game.Furniture.FurnitureUtils.Install(scene, hud, room: Constants.LIVINGROOM);
         SpeechBalloon(ghost);
 
         var canvas = UI.CreateCanvas("roomSpecificCanvas", sortingOrder: 5);
@@ -78,6 +87,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.hideObjectsOnAnimation = new[] { side.gameObject, room.panelAnimations };
         Wheel(room);
         room.objectsToHide = new[] { side.gameObject, room.panelAnimations, gift.gameObject, hud.canvas.gameObject };
+        return new LivingRoomParts(room, hud, ghost, furniture, furnitureUtils);
     }
 
     // ---- the room ----
@@ -108,10 +118,15 @@ public sealed class LivingRoomScene : ISceneBuilder
                     GhostSortingOrder + (v.TryGetProperty("z", out var z) ? z.GetInt32() : -10), parent.transform);
                 // The first variant stands in the room until the furniture window picks another.
                 if (parent.transform.ChildCount > 1) r.gameObject.SetActive(false);
+                else if (group == "Picture") AttentionGlint.OverPiece("PictureGlint", r, Point(v.GetProperty("position")), new Vector2(300, 260));
             }
             var cobweb = room.GetProperty("Cobweb");
-            SceneKit.Sprite("Cobweb", "Rooms/LivingRoom/Cobweb.svg", Point(cobweb.GetProperty("position")),
+            var web = SceneKit.Sprite("Cobweb", "Rooms/LivingRoom/Cobweb.svg", Point(cobweb.GetProperty("position")),
                 Point(cobweb.GetProperty("pivot")), GhostSortingOrder - 40);
+            // It hangs in the corner, flush with the right edge of the view.
+            var corner = web.gameObject.AddComponent<Layout.DynamicObjectPositioning>();
+            corner.edge = Layout.DynamicObjectPositioning.Edge.rightEdge;
+            corner.offsetSize = Layout.DynamicObjectPositioning.OffsetSize.halfSize;
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
         {
@@ -288,6 +303,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         var close = SceneKit.PillButton("btnCloseWheel", result.transform, "ButtonNo", "Close", new Vector4(28, 12, 264, 96),
             room.OnButton_CloseWheelOfFortune);
         close.rectTransform!.In(390, 656, 320, 120);
+        close.gameObject.AddComponent<BackKey>();
         room.panelPrizeReceived = result.gameObject;
 
         result.transform.LocalScale = new Vector3(0, 0, 1);
@@ -341,6 +357,7 @@ public sealed class LivingRoomScene : ISceneBuilder
             img.transform.LocalEulerAngles = new Vector3(0, 0, rotation);
             var prize = img.gameObject.AddComponent<Prize>();
             prize.reward = reward;
+            if (reward == Reward.lunchbox) prize.foodList = Prize.CatalogueFoods();
             prizes[k] = prize;
         }
         doc?.Dispose();

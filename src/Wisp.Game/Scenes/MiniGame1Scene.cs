@@ -521,6 +521,7 @@ public sealed class MiniGame1Scene : ISceneBuilder
         again.rectTransform!.In(210, 1000, 480, 130);
         var menu = SceneKit.RoundButton("MainMenuOnGameOver", c, "ButtonBlue", "Back", buttons.MainMenuOnGameOver);
         menu.rectTransform!.In(280, 1160, 150, 150);
+        menu.gameObject.AddComponent<BackKey>();
         var exit = SceneKit.RoundButton("GameOverExitButton", c, "ButtonPink", "Home", buttons.OnExitButton);
         exit.rectTransform!.In(470, 1160, 150, 150);
         return shade.gameObject;

@@ -311,6 +311,7 @@ public sealed class PuzzleScene : ISceneBuilder
     static GameObject Loading(Transform canvas)
     {
         var overlay = SceneKit.Image("LoadingRaycaster", canvas, "UI/LoadingBackdrop.svg", raycast: true);
+        overlay.gameObject.AddComponent<ModalLayer>();
         overlay.rectTransform!.Stretch();
         var track = SceneKit.Image("LoadingBar", overlay.transform, "UI/LoadingBarTrack.svg");
         track.rectTransform!.At(540, 1135, 640, 70);

@@ -121,6 +121,7 @@ internal static class SceneKit
         var b = UI.CreateButton(name, parent, Art("UI/" + face + ".svg"), onClick: onClick);
         var img = Image("Icon", b.transform, "UI/Icons/" + icon + ".svg");
         img.rectTransform!.In(15, 10, 120, 120);
+        b.gameObject.AddComponent<Layout.FixButtonRaycasting>(); // the corners around the disc are not the button
         return b;
     }
 

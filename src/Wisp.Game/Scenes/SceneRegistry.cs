@@ -12,6 +12,7 @@ public static class SceneRegistry
         scenes.Register(new SplashScene());
         scenes.Register(new FirstStartSceneBuilder());
         scenes.Register(new LivingRoomScene());
+        scenes.Register(new LivingRoomTutorialScene());
         scenes.Register(new BathRoomScene());
         scenes.Register(new BedRoomScene());
         scenes.Register(new GrowingUpRoomScene());
@@ -36,9 +37,13 @@ public static class SceneRegistry
         scenes.Register(new ColoringBookGalleryScene());
         scenes.Register(new ColoringBookDonePictureScene());
         MiniGames.Game5.MiniGame5Scenes.Register(scenes);
-        // The splash leads a new player to position 1, the hatching scene, which ends in the living room.
+        // The splash leads a new player to position 1, the hatching scene, which ends in the tutorial's living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);
-        if (developerTools) Rooms.Utilities.DeveloperKeysHotKey.Install(scenes.KeptScene.world);
+        if (developerTools)
+        {
+            Rooms.Utilities.DeveloperKeysHotKey.Install(scenes.KeptScene.world);
+            Layout.ScreenshotTool.Install(scenes.KeptScene.world);
+        }
     }
 }

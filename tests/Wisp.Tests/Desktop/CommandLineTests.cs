@@ -17,6 +17,28 @@ public class CommandLineTests
         Assert.Equal(-7, c.Seed);
     }
 
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("-V")]
+    [InlineData("--headless", "--version")] // asking for the version needs no script
+    public void Version_is_an_option_of_its_own(params string[] args)
+    {
+        var c = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.True(c!.Version);
+    }
+
+    [Fact]
+    public void Help_names_the_controls_and_every_directory()
+    {
+        var text = CommandLine.HelpText("/d/wisp", "/s/wisp", "/c/wisp");
+        Assert.Contains("--version", text);
+        Assert.Contains("Escape", text);
+        Assert.Contains("/d/wisp", text);
+        Assert.Contains("/s/wisp", text);
+        Assert.Contains("/c/wisp", text);
+    }
+
     [Fact]
     public void No_arguments_plays_the_game()
     {

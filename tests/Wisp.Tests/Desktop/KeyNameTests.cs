@@ -21,7 +21,10 @@ public class KeyNameTests
     [InlineData(0x40000052, "Up")]
     [InlineData(0x40000051, "Down")]
     [InlineData('A', null)] // SDL reports letters in lower case; upper case is not a key code
-    [InlineData(0x400000E1, null)] // left shift: not a key the game uses
+    [InlineData(0x400000E1, "Shift")] // Shift+Tab moves the focus back
+    [InlineData(0x400000E5, "Shift")]
+    [InlineData(9, "Tab")]
+    [InlineData(0x400000E0, null)] // left control: not a key the game uses
     public void Sdl_key_codes_map_to_engine_names(int sym, string? name)
     {
         Assert.Equal(name, SdlEventWatch.KeyName(sym));

@@ -37,6 +37,10 @@ public sealed class AudioManager : Behaviour
     public AudioClip? lightSwitch;
     /// <summary>The flying coins' ping.</summary>
     public AudioClip? coin;
+    /// <summary>The stage's other instruments, one performance each.</summary>
+    public AudioClip? trumpet, harp, guitar, mixer, ukulele, xylophone, bluesHarp, harmonica, violin, synthesizer, saxophone, shaker;
+    /// <summary>The hatching scene's cradle rocking.</summary>
+    public AudioClip? cradleMoving;
 
     AudioSource? music;
     SceneManager? listeningTo;
@@ -92,6 +96,32 @@ public sealed class AudioManager : Behaviour
     {
         foreach (var f in clipFields)
             if (f.GetValue(this) == null) f.SetValue(this, bank.Get(f.Name));
+        bank.ApplyUpgrades();
+        filledFrom = bank;
+    }
+
+    SoundBank? filledFrom;
+    static readonly Dictionary<string, FieldInfo> fieldsByName = clipFields.ToDictionary(f => f.Name);
+
+    protected override void Update()
+    {
+        // Renders of the SoundFont arriving on a first start take the place of their synthesised stand-ins.
+        filledFrom?.ApplyUpgrades(Upgrade);
+    }
+
+    void Upgrade(string key, AudioClip clip)
+    {
+        if (!fieldsByName.TryGetValue(key, out var f)) return;
+        var old = f.GetValue(this) as AudioClip;
+        f.SetValue(this, clip);
+        if (old == null || !Alive(music) || !ReferenceEquals(music!.clip, old)) return;
+        // The music playing now: carry on with the new one from the same moment.
+        bool playing = music.isPlaying;
+        float at = music.time;
+        music.clip = clip;
+        if (!playing) return;
+        music.time = at % clip.length;
+        music.Play();
     }
 
     protected override void OnEnable()

@@ -25,6 +25,7 @@ static class BabySounds
         new("babySleep", SoundKind.Baby, Sleep),
         new("fallingAngry", SoundKind.Baby, FallingAngry),
         new("fallingEgg", SoundKind.Baby, FallingEgg),
+        new("cradleMoving", SoundKind.Effect, CradleMoving),
     };
 
     static void HeadPunch(Tape t)
@@ -139,5 +140,33 @@ static class BabySounds
         ReactionSounds.Fall(t, 1400, 0.7f, 0.7);
         for (int i = 0; i < 5; i++) Sfx.Click(t, 0.76 + i * 0.03 + t.Random(0, 0.02), t.Random(2500, 4000), 0.35f, 0.015);
         GhostVoice.Say(t, 1.0, 0.4, Baby, P(360, 300, 420), V(Vowel.O, Vowel.U), 0.5f);
+    }
+
+    /// <summary>The wooden cradle rocking: two slow creaks of its runners on the floor, each a grainy rubbing
+    /// glide with a soft knock where it turns.</summary>
+    static void CradleMoving(Tape t)
+    {
+        double len = t.Seconds;
+        for (int k = 0; k < 2; k++)
+        {
+            double at = 0.05 + k * len / 2;
+            double dur = len / 2 - 0.25;
+            var grain = new Noise(NoiseColor.White, 71 + k);
+            var wood = Biquad.Band(420, 6, t.rate);
+            double phase = 0;
+            int kk = k;
+            t.Add(at, dur, s =>
+            {
+                double x = s / dur;
+                // A creak is stick-slip: a train of tiny catches whose rate glides with the rocking.
+                double rate = 38 + 30 * Math.Sin(Math.PI * x) + kk * 8;
+                wood.Set(360 + 140 * x + 60 * kk, 6);
+                phase += rate / t.rate;
+                double catchPulse = Math.Exp(-(phase - Math.Floor(phase)) * 9);
+                double env = Math.Sin(Math.PI * x);
+                return (float)(wood.Process(grain.Next() * catchPulse) * env * 2.2);
+            });
+            Sfx.Thump(t, at + dur, 130, 0.35f, 0.18);
+        }
     }
 }

@@ -175,52 +175,56 @@ static class CareSounds
         GhostVoice.Say(t, 1.0, 0.5, Me, P(500, 680, 600), V(Vowel.O, Vowel.A), 0.6f, aspirate: 0.05);
     }
 
-    /// <summary>Brisk brushing strokes back and forth, foam bubbles, and a sparkle of clean teeth.</summary>
+    /// <summary>Brushing teeth: a fast wet scrub, back and forth five times a second, bright bristles on enamel
+    /// over a frothy slosh of foam, bubbles popping, a spit-and-rinse gurgle and a sparkle.</summary>
     static void BrushingTeeth(Tape t)
     {
         double len = t.Seconds;
-        double brush = len - 0.5;
+        double brush = len - 0.6;
         var n = new Noise(NoiseColor.White, 29);
-        var band = Biquad.Band(3000, 1.1, t.rate);
-        var soften = Biquad.Low(6000, t.rate);
-        int i = 0;
+        var bristles = Biquad.High(5000, t.rate, 0.9);
+        var froth = Biquad.Band(700, 1.8, t.rate);
+        var foam = new Noise(NoiseColor.Pink, 31);
         t.Add(0, brush, s =>
         {
-            double stroke = Math.Sin(2 * Math.PI * 4.2 * s);
-            if ((i++ & 63) == 0) band.Set(stroke > 0 ? 3400 : 2400, 1.1);
-            double env = Math.Pow(Math.Abs(stroke), 1.5) * Math.Min(1, s / 0.1) * Math.Min(1, (brush - s) / 0.15);
-            return soften.Process(band.Process(n.Next()) * env * 1.4);
+            double stroke = Math.Sin(2 * Math.PI * 5.2 * s);
+            double scrub = Math.Pow(Math.Abs(stroke), 0.7);
+            double edge = Math.Min(1, s / 0.08) * Math.Min(1, (brush - s) / 0.12);
+            // The foam's slosh swells at each turn of the stroke, where the brush is slowest.
+            double slosh = 1 - scrub;
+            return (float)((bristles.Process(n.Next()) * scrub * 1.4 + froth.Process(foam.Next()) * (0.15 + 0.6 * slosh)) * edge);
         });
-        for (int k = 0; k < 10; k++) Sfx.Pop(t, 0.2 + t.Random(0, brush - 0.3), t.Random(900, 1800), 0.18f, 0.03);
-        Sfx.Twinkle(t, len - 0.45, Hz("E7"), 0.3f);
-        Sfx.Twinkle(t, len - 0.35, Hz("B7"), 0.2f);
+        for (int k = 0; k < 34; k++) Sfx.Pop(t, 0.1 + t.Random(0, brush - 0.2), t.Random(1600, 3200), t.Random(0.08f, 0.18f), 0.02);
+        Sfx.Splash(t, brush + 0.02, 0.35, 0.35f, drops: 5);
+        Sfx.Twinkle(t, len - 0.3, Hz("E7"), 0.25f);
     }
 
-    /// <summary>Comb strokes: the teeth ticking through hair.</summary>
+    /// <summary>Combing: three slow, soft strokes of a bristle brush through hair: a dark, airy "shhh" that swells
+    /// and fades with each stroke, low-passed so nothing hisses, and a contented hum at the end.</summary>
     static void CombHair(Tape t)
     {
         double len = t.Seconds;
         int strokes = 3;
-        double each = (len - 0.4) / strokes;
+        double each = (len - 0.5) / strokes;
         for (int k = 0; k < strokes; k++)
         {
             double at = 0.05 + k * each;
-            double dur = each * 0.8;
-            var n = new Noise(NoiseColor.White, 37 + k);
-            var band = Biquad.Band(2300, 1.5, t.rate);
-            double tick = 0;
+            double dur = each * 0.85;
+            var n = new Noise(NoiseColor.Pink, 37 + k);
+            var soft = Biquad.Low(1400, t.rate, 0.6);
+            var softer = Biquad.Low(2200, t.rate, 0.6);
+            var body = Biquad.Band(450, 0.8, t.rate);
             t.Add(at, dur, s =>
             {
-                // Teeth pass at 70 to 90 a second: a fast train of tiny clicks.
-                double rate = 70 + 20 * s / dur;
-                tick += rate / t.rate;
-                double click = Math.Exp(-(tick - Math.Floor(tick)) * 18);
-                double env = Math.Sin(Math.PI * s / dur);
-                return (float)(band.Process(n.Next()) * (0.3 + click) * env * 0.9);
+                double x = s / dur;
+                // Pressure rises gently and eases off: a stroke, not a scrape.
+                double env = Math.Pow(Math.Sin(Math.PI * x), 1.6);
+                double shimmer = 1 + 0.15 * Math.Sin(2 * Math.PI * 11 * s);
+                float v = n.Next();
+                return (float)((softer.Process(soft.Process(v)) * 1.2 + body.Process(v) * 0.5) * env * shimmer);
             });
-            Sfx.Rustle(t, at, dur, 0.2f, 1800);
         }
-        Sfx.Twinkle(t, len - 0.35, Hz("G6"), 0.2f);
+        GhostVoice.Say(t, len - 0.45, 0.4, GhostVoice.Adult, P(380, 420, 400), V(Vowel.M), 0.35f, attack: 0.08, release: 0.15);
     }
 
     /// <summary>A hum, the flush lever, the swirl of water gurgling away, and a clean "ding".</summary>

@@ -9,6 +9,38 @@ namespace Wisp.Game.Core.Audio;
 /// </summary>
 static class MusicTracks
 {
+    // The tunes' chords (one a bar, "|" splits a bar) and melodies, shared with the note data for the synthesiser.
+    internal static readonly string[] RoomChords =
+        {
+        "F3+A3+C4", "D3+F3+A3", "Bb2+D3+F3", "C3+E3+G3", "F3+A3+C4", "D3+F3+A3", "G3+Bb3+D4|C3+E3+G3", "F3+A3+C4",
+        "Bb2+D3+F3", "C3+E3+G3", "A2+C3+E3", "D3+F3+A3", "G3+Bb3+D4", "C3+E3+G3", "F3+A3+C4", "C3+E3+G3",
+    };
+    internal const string RoomMelody =
+        "A4 - C5 - F5 - E5 C5  D5 _ _ F5 E5 - D5 -  D5 - Bb4 - F4 - G4 A4  G4 _ _ _ - - C5 -  " +
+        "A4 - C5 - F5 - G5 A5  G5 - F5 - D5 - F5 -  G5 F5 E5 D5 C5 - E5 -  F5 _ _ _ _ _ - -  " +
+        "D5 - F5 - Bb5 - A5 -  G5 - E5 - C5 - G5 -  E5 - A5 - G5 E5 C5 -  D5 - F5 - A5 _ _ -  " +
+        "Bb5 - A5 - G5 - D5 -  E5 - G5 - C6 - Bb5 -  A5 - F5 - C5 - A4 -  G4 _ _ - C5 - E5 -";
+    internal static readonly string[] NurseryChords =
+        {
+        "C4+E4+G4", "A3+C4+E4", "F3+A3+C4", "G3+B3+D4", "C4+E4+G4", "A3+C4+E4", "D4+F4+A4", "G3+B3+D4",
+        "F3+A3+C4", "G3+B3+D4", "E3+G3+B3", "A3+C4+E4", "D3+F3+A3", "G3+B3+D4", "C4+E4+G4", "C4+E4+G4",
+        "F3+A3+C4", "G3+B3+D4", "C4+E4+G4", "G3+B3+D4",
+    };
+    internal const string NurseryMelody =
+        "E5 - G5 - C6 -  B5 - A5 - E5 -  F5 - A5 - C6 -  B5 _ _ - G5 -  " +
+        "E5 - G5 - C6 -  D6 - C6 - A5 -  F5 - A5 - D6 -  B5 _ _ _ _ -  " +
+        "A5 - C6 - A5 -  G5 - B5 - D6 -  E6 - D6 - B5 -  C6 _ _ - A5 -  " +
+        "F5 - A5 - F5 -  D5 - G5 - B5 -  C6 _ _ _ _ -  G5 - E5 - C5 -  " +
+        "A5 _ _ - C6 -  B5 _ _ - D6 -  C6 - G5 - E5 -  D5 _ _ - G5 -";
+    internal static readonly string[] LullabyChords =
+        {
+        "F3+A3+C4", "F3+A3+C4", "Bb2+D3+F3", "F3+A3+C4", "D3+F3+A3", "Bb2+D3+F3", "C3+E3+G3", "C3+E3+G3",
+        "F3+A3+C4", "F3+A3+C4", "Bb2+D3+F3", "G2+Bb2+D3", "F3+A3+C4", "C3+E3+G3", "F3+A3+C4", "F3+A3+C4",
+    };
+    internal const string LullabyMelody =
+        "A5 _ _  G5 F5 _  D5 _ F5  C5 _ _  D5 _ F5  A5 _ G5  E5 _ _  G5 _ _  " +
+        "A5 _ C6  A5 _ F5  D5 _ _  G5 F5 _  A5 _ _  G5 E5 C5  F5 _ _  - - -";
+
     public static IEnumerable<Recipe> All => new Recipe[]
     {
         new("backgroundMusic", SoundKind.Music, Room),
@@ -17,21 +49,13 @@ static class MusicTracks
     };
 
     /// <summary>The rooms: a happy, gentle tune in F, sixteen bars of 4/4 — a plucked melody over soft pads,
-    /// a round bass, a faint shaker and a bell now and then.</summary>
+    /// a round bass and a bell now and then.</summary>
     static void Room(Tape t)
     {
         const int bars = 16, perBar = 4;
         double beat = t.Seconds / (bars * perBar);
-        string[] chords =
-        {
-            "F3+A3+C4", "D3+F3+A3", "Bb2+D3+F3", "C3+E3+G3", "F3+A3+C4", "D3+F3+A3", "G3+Bb3+D4|C3+E3+G3", "F3+A3+C4",
-            "Bb2+D3+F3", "C3+E3+G3", "A2+C3+E3", "D3+F3+A3", "G3+Bb3+D4", "C3+E3+G3", "F3+A3+C4", "C3+E3+G3",
-        };
-        const string melody =
-            "A4 - C5 - F5 - E5 C5  D5 _ _ F5 E5 - D5 -  D5 - Bb4 - F4 - G4 A4  G4 _ _ _ - - C5 -  " +
-            "A4 - C5 - F5 - G5 A5  G5 - F5 - D5 - F5 -  G5 F5 E5 D5 C5 - E5 -  F5 _ _ _ _ _ - -  " +
-            "D5 - F5 - Bb5 - A5 -  G5 - E5 - C5 - G5 -  E5 - A5 - G5 E5 C5 -  D5 - F5 - A5 _ _ -  " +
-            "Bb5 - A5 - G5 - D5 -  E5 - G5 - C6 - Bb5 -  A5 - F5 - C5 - A4 -  G4 _ _ - C5 - E5 -";
+        var chords = RoomChords;
+        var melody = RoomMelody;
         var parts = PadVoices(chords, perBar, beat, (layer, at, hz, dur) => Tones.Pad(layer, at, hz, dur, 0.16f, 0.5, 0.9)).ToList();
         parts.Add(layer =>
         {
@@ -40,7 +64,7 @@ static class MusicTracks
             for (int bar = 0; bar < bars; bar++)
             {
                 double at = bar * perBar * beat;
-                for (int e = 0; e < perBar * 2; e++) Drums.Shaker(layer, at + e * beat / 2, e % 2 == 1 ? 0.05f : 0.03f, 0.07);
+                // No shaker: its attacks clicked right up the spectrum on every beat.
                 if (bar % 8 == 7) Tones.Bell(layer, at, Hz("F6"), 1.6, 0.08f);
                 if (bar % 4 == 3) Tones.Bell(layer, at + 2 * beat, Hz("C6"), 1.2, 0.06f);
             }
@@ -53,18 +77,8 @@ static class MusicTracks
     {
         const int bars = 20, perBar = 3;
         double beat = t.Seconds / (bars * perBar);
-        string[] chords =
-        {
-            "C4+E4+G4", "A3+C4+E4", "F3+A3+C4", "G3+B3+D4", "C4+E4+G4", "A3+C4+E4", "D4+F4+A4", "G3+B3+D4",
-            "F3+A3+C4", "G3+B3+D4", "E3+G3+B3", "A3+C4+E4", "D3+F3+A3", "G3+B3+D4", "C4+E4+G4", "C4+E4+G4",
-            "F3+A3+C4", "G3+B3+D4", "C4+E4+G4", "G3+B3+D4",
-        };
-        const string melody =
-            "E5 - G5 - C6 -  B5 - A5 - E5 -  F5 - A5 - C6 -  B5 _ _ - G5 -  " +
-            "E5 - G5 - C6 -  D6 - C6 - A5 -  F5 - A5 - D6 -  B5 _ _ _ _ -  " +
-            "A5 - C6 - A5 -  G5 - B5 - D6 -  E6 - D6 - B5 -  C6 _ _ - A5 -  " +
-            "F5 - A5 - F5 -  D5 - G5 - B5 -  C6 _ _ _ _ -  G5 - E5 - C5 -  " +
-            "A5 _ _ - C6 -  B5 _ _ - D6 -  C6 - G5 - E5 -  D5 _ _ - G5 -";
+        var chords = NurseryChords;
+        var melody = NurseryMelody;
         var parts = PadVoices(chords, perBar, beat, (layer, at, hz, dur) => Tones.Pad(layer, at, hz, dur, 0.12f, 0.6, 1.0)).ToList();
         parts.Add(layer =>
         {
@@ -81,14 +95,8 @@ static class MusicTracks
     {
         const int bars = 16, perBar = 3;
         double beat = t.Seconds / (bars * perBar);
-        string[] chords =
-        {
-            "F3+A3+C4", "F3+A3+C4", "Bb2+D3+F3", "F3+A3+C4", "D3+F3+A3", "Bb2+D3+F3", "C3+E3+G3", "C3+E3+G3",
-            "F3+A3+C4", "F3+A3+C4", "Bb2+D3+F3", "G2+Bb2+D3", "F3+A3+C4", "C3+E3+G3", "F3+A3+C4", "F3+A3+C4",
-        };
-        const string melody =
-            "A5 _ _  G5 F5 _  D5 _ F5  C5 _ _  D5 _ F5  A5 _ G5  E5 _ _  G5 _ _  " +
-            "A5 _ C6  A5 _ F5  D5 _ _  G5 F5 _  A5 _ _  G5 E5 C5  F5 _ _  - - -";
+        var chords = LullabyChords;
+        var melody = LullabyMelody;
         var parts = PadVoices(chords, perBar, beat, (layer, at, hz, dur) => Tones.Pad(layer, at, hz, dur, 0.1f, 1.4, 2.0)).ToList();
         parts.Add(layer =>
         {
@@ -127,7 +135,7 @@ static class MusicTracks
         }
     }
 
-    static List<(string chord, double at, double dur)> Spans(string[] bars, int perBar, double beat, bool merge = true)
+    internal static List<(string chord, double at, double dur)> Spans(string[] bars, int perBar, double beat, bool merge = true)
     {
         var spans = new List<(string chord, double at, double dur)>();
         for (int bar = 0; bar < bars.Length; bar++)

@@ -10,14 +10,14 @@ static class PerformanceSounds
 {
     public static IEnumerable<Recipe> All => new Recipe[]
     {
-        new("drum1", SoundKind.Effect, Drum1),
-        new("drum2", SoundKind.Effect, Drum2),
-        new("drums", SoundKind.Effect, DrumSolo),
-        new("piano", SoundKind.Effect, Piano),
-        new("flute", SoundKind.Effect, Flute),
-        new("dance", SoundKind.Effect, Dance),
-        new("dance1", SoundKind.Effect, Disco),
-        new("dance2", SoundKind.Effect, Salsa),
+        new("drum1", SoundKind.Performance, Drum1),
+        new("drum2", SoundKind.Performance, Drum2),
+        new("drums", SoundKind.Performance, DrumSolo),
+        new("piano", SoundKind.Performance, Piano),
+        new("flute", SoundKind.Performance, Flute),
+        new("dance", SoundKind.Performance, Dance),
+        new("dance1", SoundKind.Performance, Disco),
+        new("dance2", SoundKind.Performance, Salsa),
     };
 
     /// <summary>Seconds of one beat when <paramref name="beats"/> beats must end <paramref name="ending"/> seconds

@@ -12,35 +12,35 @@ static class ReactionSounds
 
     public static IEnumerable<Recipe> All => new Recipe[]
     {
-        new("hey", SoundKind.Effect, Hey),
+        new("hey", SoundKind.Voice, Hey),
         new("shortHeadPunch", SoundKind.Effect, ShortHeadPunch),
         new("hit", SoundKind.Effect, Hit),
         new("shortStomachPunch", SoundKind.Effect, ShortStomachPunch),
         new("legsPunch", SoundKind.Effect, LegsPunch),
         new("slap", SoundKind.Effect, Slap),
-        new("swoon", SoundKind.Effect, t => Swoon(t, Me, 1f)),
+        new("swoon", SoundKind.Voice, t => Swoon(t, Me, 1f)),
         new("fart", SoundKind.Effect, Fart),
-        new("yawn", SoundKind.Effect, Yawn),
-        new("sad", SoundKind.Effect, Sad),
-        new("happy", SoundKind.Effect, Happy),
-        new("happines", SoundKind.Effect, Happines),
-        new("excitement", SoundKind.Effect, Excitement),
-        new("tickling", SoundKind.Effect, Tickling),
-        new("fedUp", SoundKind.Effect, FedUp),
-        new("dissatisfaction", SoundKind.Effect, Dissatisfaction),
-        new("frightened", SoundKind.Effect, Frightened),
-        new("hunger", SoundKind.Effect, Hunger),
-        new("goToToilet", SoundKind.Effect, GoToToilet),
-        new("idle2", SoundKind.Effect, Idle2),
-        new("refusesToEat", SoundKind.Effect, t => RefusesToEat(t, Me)),
-        new("pamperingGrownUp", SoundKind.Effect, PamperingGrownUp),
-        new("adultWakeUp", SoundKind.Effect, AdultWakeUp),
+        new("yawn", SoundKind.Voice, Yawn),
+        new("sad", SoundKind.Voice, Sad),
+        new("happy", SoundKind.Voice, Happy),
+        new("happines", SoundKind.Voice, Happines),
+        new("excitement", SoundKind.Voice, Excitement),
+        new("tickling", SoundKind.Voice, Tickling),
+        new("fedUp", SoundKind.Voice, FedUp),
+        new("dissatisfaction", SoundKind.Voice, Dissatisfaction),
+        new("frightened", SoundKind.Voice, Frightened),
+        new("hunger", SoundKind.Voice, Hunger),
+        new("goToToilet", SoundKind.Voice, GoToToilet),
+        new("idle2", SoundKind.Voice, Idle2),
+        new("refusesToEat", SoundKind.Voice, t => RefusesToEat(t, Me)),
+        new("pamperingGrownUp", SoundKind.Voice, PamperingGrownUp),
+        new("adultWakeUp", SoundKind.Voice, AdultWakeUp),
         new("falling", SoundKind.Effect, Falling),
         new("spin", SoundKind.Effect, Spin),
         new("feet", SoundKind.Effect, Feet),
         new("ballHit", SoundKind.Effect, BallHit),
         new("ballKick", SoundKind.Effect, BallKick),
-        new("scared", SoundKind.Effect, Scared),
+        new("scared", SoundKind.Voice, Scared),
         new("backFlip", SoundKind.Effect, BackFlip),
         new("frontFlip", SoundKind.Effect, FrontFlip),
     };
@@ -197,11 +197,14 @@ static class ReactionSounds
         GhostVoice.Say(t, 0.36, 0.55, Me, P(450, 320), V(uh, Vowel.O), 0.75f, release: 0.15);
     }
 
-    /// <summary>"Eek!" and a shaky "oooo".</summary>
+    /// <summary>Frightened: a sudden shrill "eek!" jumping up, then quick breathless gasps and chattering teeth;
+    /// bright and jerky where "scared" is a low, trembling moan.</summary>
     static void Frightened(Tape t)
     {
-        GhostVoice.Say(t, 0, 0.42, Me, P(700, 1100, 950), V(Vowel.I), 0.8f, breath: 0.2, vibrato: 0, release: 0.08);
-        GhostVoice.Say(t, 0.5, t.Seconds - 0.9, Me, P(560, 470), V(Vowel.O, Vowel.U), 0.55f, vibrato: 0.9, vibratoRate: 9, release: 0.25);
+        GhostVoice.Say(t, 0, 0.32, Me, P(900, 1500, 1350), V(Vowel.I), 0.95f, breath: 0.08, vibrato: 0, release: 0.05);
+        for (int i = 0; i < 4; i++)
+            GhostVoice.Say(t, 0.42 + i * 0.2, 0.11, Me, P(820 + 40 * i, 900 + 40 * i), V(Vowel.Ae), 0.5f, breath: 0.45, release: 0.04);
+        for (double at = 1.25; at < t.Seconds - 0.15; at += 0.06) Sfx.Click(t, at, 3000, 0.28f, 0.012);
     }
 
     /// <summary>A rumbling tummy and a whiny "mm-aww".</summary>

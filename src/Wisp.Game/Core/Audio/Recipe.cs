@@ -2,32 +2,48 @@ using Wisp.Engine.Audio.Synth;
 
 namespace Wisp.Game.Core.Audio;
 
-/// <summary>How a sound is mastered: its loudness and whether it loops.</summary>
+/// <summary>How a sound is mastered: the loudness it is brought to and whether it loops. Every effect sits within a
+/// few LU of the others and well above the music; the ghost's voice stands a little above the effects.</summary>
 enum SoundKind
 {
     /// <summary>A full-level effect.</summary>
     Effect,
-    /// <summary>Quiet interface sounds heard many times (clicks, switches).</summary>
+    /// <summary>Interface sounds heard many times (clicks, switches): a touch below the effects, still clearly heard.</summary>
     Soft,
-    /// <summary>The baby's sounds: softer than the adult's.</summary>
+    /// <summary>The baby's sounds.</summary>
     Baby,
-    /// <summary>A background loop, below the effects.</summary>
+    /// <summary>A background loop, well below the effects.</summary>
     Music,
+    /// <summary>The ghost's own voice: above the effects.</summary>
+    Voice,
+    /// <summary>The stage's instruments and dances: they play instead of the music, at the effects' level.</summary>
+    Performance,
+    /// <summary>Looping effects under the ghost's sounds (the sponge, the shower, a pencil on paper).</summary>
+    Ambience,
+}
+
+static class SoundLevels
+{
+    /// <summary>Nothing goes past -1 dBFS.</summary>
+    public const float Ceiling = 0.89f;
+
+    /// <summary>Integrated loudness each kind is mastered to (LUFS, measured as the mono clip it is).</summary>
+    public static double TargetLufs(SoundKind kind) => kind switch
+    {
+        SoundKind.Music => -26,
+        SoundKind.Soft => -18,
+        SoundKind.Performance => -18,
+        SoundKind.Baby => -17.5,
+        SoundKind.Voice => -15.5,
+        SoundKind.Ambience => -20.5,
+        _ => -17,
+    };
 }
 
 /// <summary>A named sound and how to draw it onto a tape of its length.</summary>
 readonly record struct Recipe(string name, SoundKind kind, Action<Tape> draw)
 {
     public bool loops => kind == SoundKind.Music;
-
-    /// <summary>The peak and the loudness ceiling a kind of sound is mastered to.</summary>
-    public (float peak, float rms) Level => kind switch
-    {
-        SoundKind.Soft => (0.5f, 0.1f),
-        SoundKind.Baby => (0.7f, 0.15f),
-        SoundKind.Music => (0.6f, 0.11f),
-        _ => (0.85f, 0.2f),
-    };
 }
 
 /// <summary>Writing tunes down: note names to hertz and lines of steps.</summary>

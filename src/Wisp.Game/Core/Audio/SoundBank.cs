@@ -32,11 +32,11 @@ public sealed class SoundBank
     /// <summary>The bank of this run, built on first use (waiting for a build that <see cref="Preload"/> started).</summary>
     public static SoundBank Shared => shared.Value;
 
-    /// <summary>Starts building the shared bank in the background, so it is ready (or nearly) when the first
-    /// <see cref="AudioManager"/> wakes. Safe to call any number of times.</summary>
     /// <summary>True once the shared bank has been built.</summary>
     public static bool IsReady => shared.IsValueCreated;
 
+    /// <summary>Starts building the shared bank in the background, so it is ready (or nearly) when the first
+    /// <see cref="AudioManager"/> wakes. Safe to call any number of times.</summary>
     public static Task Preload() => shared.IsValueCreated ? Task.CompletedTask : Task.Run(() => shared.Value);
 
     /// <summary>Wall-clock time the build took.</summary>
@@ -53,27 +53,66 @@ public sealed class SoundBank
         return null;
     }
 
+    /// <summary>How a sound of the bank is mastered (its recipe's kind; the cradle and the like are effects).</summary>
+    internal static SoundKind KindOf(string key) =>
+        Recipes.FirstOrDefault(r => r.name == key) is { name: not null } r ? r.kind : SoundKind.Effect;
+
     /// <summary>True for the music loops, which are made to be played with looping on.</summary>
     public bool IsLoop(string key) => loops.Contains(key);
 
-    /// <summary>Every recipe, the music first (the longest renders start first and the build finishes sooner).</summary>
+    /// <summary>Every recipe, the music first (the longest renders start first and the build finishes sooner).
+    /// The twelve instruments that have no recipe of their own play their note data on the synthesised instruments.</summary>
     internal static IReadOnlyList<Recipe> Recipes { get; } = MusicTracks.All
         .Concat(PerformanceSounds.All).Concat(ActivitySounds.All).Concat(CareSounds.All)
         .Concat(ReactionSounds.All).Concat(BabySounds.All).Concat(UiSounds.All)
+        .Concat(InstrumentFallbacks())
         .ToList();
 
-    /// <summary>Synthesises a fresh bank (tests and benchmarks; the game uses <see cref="Shared"/>).</summary>
+    static IEnumerable<Recipe> InstrumentFallbacks()
+    {
+        var own = PerformanceSounds.All.Select(r => r.name).ToHashSet();
+        foreach (var score in Scores.InstrumentScores.All)
+            if (!own.Contains(score.name))
+                yield return new Recipe(score.name, SoundKind.Performance, t => Scores.ScoreSynth.Draw(score, t));
+    }
+
+    readonly ConcurrentQueue<(string key, AudioClip clip)> upgrades = new();
+
+    /// <summary>The renders still being made on worker threads (first start with the SoundFont), or null.</summary>
+    public Task? Rendering { get; private set; }
+
+    /// <summary>Builds a bank: renders kept from an earlier start are read from the cache, everything else is
+    /// synthesised; pieces the SoundFont has not rendered yet are started on worker threads and replace their
+    /// synthesised stand-ins as they arrive (see <see cref="ApplyUpgrades"/>).</summary>
     public static SoundBank Build()
     {
         var watch = Stopwatch.StartNew();
-        var made = new ConcurrentDictionary<string, AudioClip>();
-        Parallel.ForEach(Recipes, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
+        var (cached, missing) = Scores.SoundFontRenders.Look();
+        var made = new ConcurrentDictionary<string, AudioClip>(cached);
+        Parallel.ForEach(Recipes.Where(r => !cached.ContainsKey(r.name)),
+            new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
             r => made[r.name] = Make(r));
         watch.Stop();
         var loops = Recipes.Where(r => r.loops).Select(r => r.name).ToHashSet();
         var bank = new SoundBank(new Dictionary<string, AudioClip>(made), loops, watch.Elapsed);
-        Log.Info($"SoundBank: {made.Count} sounds synthesised in {watch.Elapsed.TotalMilliseconds:0} ms");
+        Log.Info($"SoundBank: {made.Count - cached.Count} sounds synthesised, {cached.Count} read from the cache, in {watch.Elapsed.TotalMilliseconds:0} ms");
+        if (missing.Count > 0)
+            bank.Rendering = Scores.SoundFontRenders.Render(missing, (key, clip) => bank.upgrades.Enqueue((key, clip)));
         return bank;
+    }
+
+    /// <summary>Swaps in the renders that have arrived since the last call (main thread); tells
+    /// <paramref name="swapped"/> about each. Returns how many.</summary>
+    public int ApplyUpgrades(Action<string, AudioClip>? swapped = null)
+    {
+        int n = 0;
+        while (upgrades.TryDequeue(out var u))
+        {
+            clips[u.key] = u.clip;
+            swapped?.Invoke(u.key, u.clip);
+            n++;
+        }
+        return n;
     }
 
     /// <summary>Renders one recipe. A recipe that fails leaves a short silence and a log line, never a crash.</summary>
@@ -86,8 +125,7 @@ public sealed class SoundBank
         {
             var tape = new Tape(seconds, Rate, r.loops, StableSeed(r.name));
             r.draw(tape);
-            var (peak, rms) = r.Level;
-            return tape.ToClip(clipName, peak, rms);
+            return tape.ToClip(clipName, r.kind);
         }
         catch (Exception e)
         {

@@ -68,6 +68,13 @@ static class SoundLengths
         ["dance1"] = State(DANCE_1, 10f), ["dance2"] = State(DANCE_2, 10f),
         // The stage plays the flute twice, the second time a second before the first ends.
         ["flute"] = 5.4f,
+        // The other instruments: one loop of their state.
+        ["trumpet"] = State(TRUMPET, 10f), ["harp"] = State(HARP, 10f), ["guitar"] = State(GUITAR, 10f),
+        ["mixer"] = State(MIXER, 10f), ["ukulele"] = State(UKULELE, 9f), ["xylophone"] = State(XYLOPHONE, 9f),
+        ["bluesHarp"] = State(BLUESHARP, 9f), ["harmonica"] = State(HARMONICA, 9f), ["violin"] = State(VIOLIN, 10f),
+        ["synthesizer"] = State(SYNTHESIZER, 10f), ["saxophone"] = State(SAXOPHONE, 10f), ["shaker"] = State(SHAKER, 8f),
+        // The cradle rocking as the baby wakes.
+        ["cradleMoving"] = 1.8f,
 
         // Music loops: whole bars at each tune's tempo.
         ["backgroundMusic"] = 38.4f,      // 16 bars of 4/4 at 100 beats a minute

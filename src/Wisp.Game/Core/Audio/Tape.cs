@@ -122,11 +122,11 @@ sealed class Tape
     /// <summary>
     /// The finished clip: NaNs cleared, the offset removed (a 20 Hz high-pass, then the mean), the top octave
     /// softened (a gentle low-pass at 14 kHz: nothing the game needs lives up there, and it keeps noise from hissing),
-    /// scaled so the peak reaches <paramref name="peak"/> unless the RMS would pass <paramref name="rms"/>, and faded
-    /// over a few milliseconds at each end unless it loops. On a loop the filters first run over its last quarter
-    /// second, so they enter the start already settled and the seam stays continuous.
+    /// brought to its kind's loudness under the peak ceiling, and faded over a few milliseconds at each end unless it
+    /// loops. On a loop the filters first run over its last quarter second, so they enter the start already settled
+    /// and the seam stays continuous. The clip takes the tape's buffer: no copy is made.
     /// </summary>
-    public AudioClip ToClip(string name, float peak, float rms)
+    public AudioClip ToClip(string name, SoundKind kind)
     {
         var d = data;
         double a = 1 - Math.Exp(-2 * Math.PI * 20.0 / rate);
@@ -139,7 +139,7 @@ sealed class Tape
                 low += a * (x - low);
                 top.Process(x - low);
             }
-        double sum = 0, square = 0, max = 0;
+        double sum = 0;
         for (int i = 0; i < d.Length; i++)
         {
             float x = float.IsFinite(d[i]) ? d[i] : 0f;
@@ -147,15 +147,10 @@ sealed class Tape
             float y = top.Process(x - low);
             d[i] = y;
             sum += y;
-            square += (double)y * y;
-            max = Math.Max(max, Math.Abs(y));
         }
-        double mean = sum / d.Length;
-        double r = Math.Sqrt(Math.Max(0, square / d.Length - mean * mean));
-        double p = max + Math.Abs(mean);
-        double g = p > 1e-9 ? peak / p : 1;
-        if (r * g > rms) g = rms / r;
-        for (int i = 0; i < d.Length; i++) d[i] = (float)((d[i] - mean) * g);
+        float mean = (float)(sum / d.Length);
+        for (int i = 0; i < d.Length; i++) d[i] -= mean;
+        Mastering.Normalise(d, 1, rate, SoundLevels.TargetLufs(kind), SoundLevels.Ceiling, loop);
         if (!loop) EdgeFades(d, (int)(EdgeFadeSeconds * rate));
         return AudioClip.FromSamples(name, d, 1, rate);
     }

@@ -29,9 +29,11 @@ static class UiSounds
     /// <summary>A switch: a crisp click, the rocker's thud, and the smaller click of it settling.</summary>
     static void LightSwitch(Tape t)
     {
-        Sfx.Click(t, 0, 2300, 0.8f, 0.018);
-        Sfx.Thump(t, 0.002, 260, 0.25f, 0.07);
-        Sfx.Click(t, 0.048, 3400, 0.35f, 0.014);
+        // A firm plastic snap with the hollow of the wall plate behind it, loud enough to hear over the music.
+        Sfx.Click(t, 0, 2300, 0.6f, 0.03);
+        Sfx.Thump(t, 0.002, 320, 0.6f, 0.1);
+        Sfx.Click(t, 0.048, 3000, 0.4f, 0.025);
+        Sfx.Thump(t, 0.05, 420, 0.35f, 0.08);
     }
 
     /// <summary>Two bright pings, the second higher and ringing.</summary>
@@ -89,29 +91,44 @@ static class UiSounds
         for (int i = 0; i < sparkle.Length; i++) Sfx.Twinkle(t, 0.5 + i * 0.1 + t.Random(0, 0.04), Hz(sparkle[i]), 0.1f);
     }
 
-    /// <summary>Many claps at random over a swell, with a happy whistle from the crowd.</summary>
+    /// <summary>Applause: a handful of people clapping, each at their own steady pace: dry, separate claps (the
+    /// flat of the hands, a hollow body of 500 to 1200 Hz), a quick swell and a slow thinning out. No crowd hiss,
+    /// so it reads as hands, not as noise.</summary>
     static void Applause(Tape t)
     {
         double len = t.Seconds;
-        int claps = (int)(len * 55);
-        for (int i = 0; i < claps; i++)
+        for (int person = 0; person < 7; person++)
         {
-            double at = t.rng.NextDouble() * (len - 0.3);
-            // Denser and louder in the middle: a swell that rises quickly and dies away slowly.
-            double x = at / len;
-            double swell = Math.Min(1, x / 0.15) * Math.Min(1, (1 - x) / 0.5);
-            if (t.rng.NextDouble() > 0.25 + 0.75 * swell) continue;
-            Drums.Clap(t, at, (float)(0.25 + 0.35 * swell) * t.Random(0.5f, 1f), 1000 + i);
+            double pace = t.Random(0.17f, 0.26f);          // seconds between one person's claps
+            double body = t.Random(500f, 1200f);           // each pair of hands has its own hollow
+            double start = t.Random(0f, 0.25f);
+            double stop = len - t.Random(0.2f, 0.9f);
+            for (double at = start; at < stop; at += pace * t.Random(0.92f, 1.08f))
+            {
+                double x = at / len;
+                double swell = Math.Min(1, x / 0.12) * Math.Min(1, (1 - x) / 0.55);
+                HandClap(t, at, body, (float)(0.3 + 0.5 * swell) * t.Random(0.7f, 1f), person * 131 + (int)(at * 1000));
+            }
         }
-        var crowd = new Noise(NoiseColor.Pink, 5);
-        var band = Biquad.Band(1500, 0.6, t.rate);
-        t.Add(0, len, s =>
+    }
+
+    /// <summary>One clap: a single sharp burst through the hands' hollow, dying in about 25 ms.</summary>
+    static void HandClap(Tape t, double at, double body, float level, int seed)
+    {
+        var noise = new Noise(NoiseColor.White, seed);
+        var hollow = Biquad.Band(body, 2.2, t.rate);
+        var slap = Biquad.High(1800, t.rate);
+        int n = t.Samples(0.045);
+        double k = Math.Exp(-1 / (0.006 * t.rate));
+        double e = 1;
+        var w = t.WriterAt(at);
+        for (int i = 0; i < n; i++)
         {
-            double x = s / len;
-            double swell = Math.Min(1, x / 0.15) * Math.Min(1, (1 - x) / 0.5);
-            return (float)(band.Process(crowd.Next()) * 0.35 * swell);
-        });
-        Tones.Whistle(t, 0.5, 1300, 1900, 0.45, 0.12f);
+            float x = noise.Next();
+            double attack = Math.Min(1, i / (0.0008 * t.rate));
+            if (!w.Put((hollow.Process(x) * 1.8 + 0.12 * slap.Process(x)) * e * attack * level)) break;
+            e *= k;
+        }
     }
 
     static void BubblesPop(Tape t)

@@ -12,7 +12,8 @@ namespace Wisp.Game.Core.Startup;
 
 /// <summary>
 /// The hatching scene of a new player: the baby sleeps in its cradle, frozen, while the cradle shakes now and
-/// then; a tap anywhere wakes it, its waking animation plays, the screen fades and the living room opens.
+/// then; a tap anywhere (or Enter) wakes it, its waking animation plays, the screen fades and the tutorial's
+/// living room opens (the living room itself once the tutorial is over).
 /// Fades run on real time so a changed time scale does not stretch them.
 /// </summary>
 public sealed class FirstStartScene : Behaviour
@@ -56,7 +57,8 @@ public sealed class FirstStartScene : Behaviour
     protected override void Update()
     {
         if (!canTouch || babyAnimator == null) return;
-        if (Input.GetMouseButtonDown(0) || AnyTouchBegan()) babyAnimator.speed = 1f;
+        // Enter or Space wake it too, for a player on the keyboard.
+        if (Input.GetMouseButtonDown(0) || AnyTouchBegan() || Input.GetKeyDown("Enter") || Input.GetKeyDown("Space")) babyAnimator.speed = 1f;
     }
 
     static bool AnyTouchBegan()
@@ -87,7 +89,8 @@ public sealed class FirstStartScene : Behaviour
 
         Settings.SetInt(Constants.FIRST_START, 1);
         isFinished = true;
-        World.Current?.Scenes.LoadScene(Constants.LIVINGROOM);
+        // A new player meets the walk-through; one who has been through it goes straight to the living room.
+        World.Current?.Scenes.LoadScene(Rooms.Tutorial.IsDone ? Constants.LIVINGROOM : Constants.TUTORIAL);
     }
 
     IEnumerator CradleShaking()
@@ -114,10 +117,13 @@ public sealed class FirstStartScene : Behaviour
         tapHint.SetActive(false);
     }
 
-    /// <summary>Sound effects play only while the player's sound switch is on.</summary>
+    /// <summary>Sound effects play only while the player's sound switch is on. The scene may have been built
+    /// before the sound bank was ready: the clip is then looked up now, by the source's name.</summary>
     static void PlayEffect(AudioSource? source)
     {
         if (source == null || Settings.GetInt(Constants.SOUND) != 1) return;
+        source.clip ??= StartupSounds.Clip(source.gameObject.name);
+        if (source.clip == null) return;
         source.Play();
     }
 }

@@ -121,6 +121,7 @@ public sealed class Hide_Splash : Behaviour
         loadingImage?.TweenScale(0f, 0.25f);
         btnNext?.transform.TweenScale(1f, 0.25f);
         isNextShown = true;
+        Log.Info("Splash: ready, Next is shown");
     }
 
     public void OnButton_Hint()

@@ -10,7 +10,7 @@ public static class StartupSounds
     /// <summary>The cradle's sounds from the game's clip library: "cradleMoving" rocks, "cradleShake" rattles.</summary>
     public static AudioClip? Clip(string name) => name switch
     {
-        "cradleMoving" => AudioManager.instance?.babyWakeUp,
+        "cradleMoving" => AudioManager.instance?.cradleMoving,
         "cradleShake" => AudioManager.instance?.rattle,
         _ => null,
     };

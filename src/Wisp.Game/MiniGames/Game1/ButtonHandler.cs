@@ -113,17 +113,42 @@ public sealed class ButtonHandler : Behaviour
         World.Current?.Scenes.LoadScene(Constants.MINI_GAME_1);
     }
 
-    /// <summary>The game over screen's replay: the interstitial first, then a new game.</summary>
+    public const float AdsFadeOutAfter = 2f;
+
+    /// <summary>The game over screen's replay: the interstitial's turn first, then a new game. Should a card be up,
+    /// the new game waits for it to close: nobody can play under a card.</summary>
     public void OnReplayButton()
     {
-        AdsTime();
+        if (waitingForAd != null) return;
+        AdsTime(playAgain: true);
+        if (AdvertisementManager.instance?.presenter?.isShowing == true) waitingForAd = StartRoutine(StartWhenAdClosed());
+        else GameStart();
+    }
+
+    Routine? waitingForAd;
+
+    System.Collections.IEnumerator StartWhenAdClosed()
+    {
+        yield return Wait.Until(() => AdvertisementManager.instance?.presenter?.isShowing != true);
+        waitingForAd = null;
         GameStart();
     }
 
-    public void AdsTime()
+    public void AdsTime() => AdsTime(playAgain: false);
+
+    void AdsTime(bool playAgain)
     {
-        AdvertisementManager.instance?.ShowMiniGame1Interstitial();
+        StartRoutine(FadeOutAdsOverlay());
+        AdvertisementManager.instance?.ShowMiniGame1Interstitial(playAgain);
         adsTime = true;
+    }
+
+    /// <summary>This game takes the ads' overlay away itself, a while after asking for a card.</summary>
+    System.Collections.IEnumerator FadeOutAdsOverlay()
+    {
+        yield return Wait.RealSeconds(AdsFadeOutAfter);
+        yield return Wait.Until(() => AdvertisementManager.instance?.presenter?.isShowing != true);
+        AdvertisementManager.instance?.FadeOut();
     }
 
     public void NoAdsTime() => adsTime = false;

@@ -131,7 +131,7 @@ public sealed class HealthBar : Behaviour
     {
         int coins = ShooterRules.Payout(currentScore);
         if (coins <= 0) return 0;
-        Settings.SetInt(Constants.COINS, Settings.GetInt(Constants.COINS) + coins);
+        Pet.CoinBalance.Add(coins);
         Settings.Save();
         Log.Info($"MiniGame1: paid {coins} coins for a score of {currentScore}");
         return coins;

@@ -46,7 +46,7 @@ internal static class ShooterSounds
             {
                 var tape = new Tape(seconds, SoundBank.Rate, loop, name.Length * 7919 + 17);
                 draw(tape);
-                made[name] = loop ? tape.ToClip(name, 0.6f, 0.11f) : tape.ToClip(name, 0.85f, 0.2f);
+                made[name] = tape.ToClip(name, loop ? SoundKind.Music : SoundKind.Effect);
             }
             catch (Exception e)
             {
@@ -106,7 +106,8 @@ internal static class ShooterSounds
         Tones.Pluck(t, 0.2, Hz("G6"), 0.3, 0.25f, 0.5, 0.5);
     }
 
-    /// <summary>A light, bouncy loop in G: eight bars of plucks over a bass and a shaker.</summary>
+    /// <summary>A light, bouncy loop in G: eight bars of plucks over a bass and a shaker. The last bar runs on into
+    /// the first (no rest before the seam), so the loop never drops out.</summary>
     static void Breeze(Tape t)
     {
         const int bars = 8, perBar = 4;
@@ -114,7 +115,7 @@ internal static class ShooterSounds
         string[] roots = { "G2", "E2", "C2", "D2", "G2", "E2", "C2", "D2" };
         const string melody =
             "B4 D5 G5 D5 B4 D5 A5 G5  E5 G5 B5 G5 E5 D5 B4 D5  C5 E5 G5 E5 A5 G5 E5 C5  D5 F#5 A5 F#5 D5 E5 F#5 A5  " +
-            "G5 _ D5 B4 G4 B4 D5 G5  E5 _ B4 G4 E5 F#5 G5 B5  A5 G5 E5 C5 E5 _ G5 E5  F#5 E5 D5 A4 D5 _ - -";
+            "G5 _ D5 B4 G4 B4 D5 G5  E5 _ B4 G4 E5 F#5 G5 B5  A5 G5 E5 C5 E5 _ G5 E5  F#5 E5 D5 A4 D5 F#5 A5 C6";
         t.Layers(
             layer => Core.Audio.Score.Line(0, beat / 2, melody, (at, hz, dur) => Tones.Pluck(layer, at, hz, dur, 0.3f, 0.55, 0.4)),
             layer =>
@@ -123,8 +124,9 @@ internal static class ShooterSounds
                 {
                     double at = bar * perBar * beat;
                     double hz = Hz(roots[bar]);
-                    Tones.Bass(layer, at, hz, beat * 1.5, 0.35f);
-                    Tones.Bass(layer, at + 2 * beat, hz * 1.5, beat * 1.5, 0.28f);
+                    // Two long notes a bar, the second held right up to the next bar (and over the loop's seam).
+                    Tones.Bass(layer, at, hz, beat * 2, 0.35f);
+                    Tones.Bass(layer, at + 2 * beat, hz * 1.5, beat * 2.1, 0.28f);
                     for (int e = 0; e < perBar * 2; e++) Drums.Shaker(layer, at + e * beat / 2, e % 2 == 1 ? 0.05f : 0.03f, 0.07);
                     if (bar % 4 == 3) Tones.Bell(layer, at + 3 * beat, Hz("D7"), 1.0, 0.06f);
                 }

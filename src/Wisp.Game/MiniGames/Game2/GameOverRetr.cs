@@ -74,7 +74,7 @@ public sealed class GameOverRetr : Behaviour
         int score = CurrentScore();
         if (Settings.HasKey(Constants.COINS))
         {
-            Settings.SetInt(Constants.COINS, Settings.GetInt(Constants.COINS) + TileRules.Coins(score));
+            Pet.CoinBalance.Add(TileRules.Coins(score));
             Settings.Save();
         }
         AdvertisementManager.instance?.ShowMiniGame2Interstitial();

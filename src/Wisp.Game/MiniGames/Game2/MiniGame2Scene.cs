@@ -128,6 +128,12 @@ public sealed class MiniGame2Scene : ISceneBuilder
         var sound = root.gameObject.AddComponent<SoundControl>();
         sound.spriteSoundOn = SceneKit.Art("UI/Icons/SoundOn.svg");
         sound.spriteSoundOff = SceneKit.Art("UI/Icons/SoundOff.svg");
+        var musicObject = new GameObject("tileMusic");
+        var music = musicObject.AddComponent<Engine.Audio.AudioSource>();
+        music.playOnAwake = false;
+        music.loop = true;
+        music.outputGroup = Engine.Audio.AudioGroup.Music;
+        sound.music = music;
         var toggle = SceneKit.RoundButton(SoundControl.ButtonName, root, "ButtonBlue", "SoundOn", sound.OnButton_Sound);
         toggle.rectTransform!.At(965, 160, 150, 150);
         return root.gameObject;

@@ -14,7 +14,7 @@ namespace Wisp.Game.MiniGames.Game2;
 public static class TileSounds
 {
     public const string Tap = "tileTap", Refill = "tileRefill", Miss = "tileMiss", TimeUp = "tileTimeUp",
-        GameOver = "tileGameOver", Start = "tileStart", Tick = "tileTick";
+        GameOver = "tileGameOver", Start = "tileStart", Tick = "tileTick", Music = "tileMusic";
 
     static readonly (string name, float seconds, Action<Tape> draw)[] recipes =
     {
@@ -51,6 +51,7 @@ public static class TileSounds
             Tones.Bell(t, 0.18, Hz("G6"), 0.3, 0.3f);
         }),
         (Tick, 0.1f, t => Sfx.Click(t, 0, 1800, 0.5f, 0.03)),
+        (Music, 16f, TileTune),
     };
 
     static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> clips = new(Build);
@@ -73,10 +74,9 @@ public static class TileSounds
         {
             try
             {
-                var tape = new Tape(seconds, SoundBank.Rate, false, seed++);
+                var tape = new Tape(seconds, SoundBank.Rate, name == Music, seed++);
                 draw(tape);
-                var (peak, rms) = new Recipe(name, SoundKind.Effect, draw).Level;
-                made[name] = tape.ToClip(name, peak, rms);
+                made[name] = tape.ToClip(name, name == Music ? SoundKind.Music : name == Tick ? SoundKind.Soft : SoundKind.Effect);
             }
             catch (Exception e)
             {
@@ -84,5 +84,20 @@ public static class TileSounds
             }
         }
         return made;
+    }
+
+    /// <summary>A light, ticking loop in D under the taps: eight bars of soft plucks on a walking bass, 120 a minute.</summary>
+    static void TileTune(Tape t)
+    {
+        const int bars = 8, perBar = 4;
+        double beat = t.Seconds / (bars * perBar);
+        string[] roots = { "D3", "B2", "G2", "A2", "D3", "B2", "E3", "A2" };
+        const string melody =
+            "F#5 A5 D6 A5 F#5 A5 E5 F#5  D5 F#5 B5 F#5 D5 F#5 A5 F#5  G5 B5 D6 B5 G5 A5 B5 G5  A5 C#6 E6 C#6 A5 G5 F#5 E5  " +
+            "F#5 A5 D6 A5 F#5 A5 E5 F#5  D5 F#5 B5 F#5 D5 E5 F#5 D5  E5 G5 B5 G5 E5 F#5 G5 B5  A5 G5 F#5 E5 C#5 D5 E5 C#5";
+        Core.Audio.Score.Line(0, beat / 2, melody, (at, hz, dur) => Tones.Pluck(t, at, hz, dur, 0.22f, 0.45, 0.35));
+        for (int bar = 0; bar < bars; bar++)
+            for (int b = 0; b < perBar; b++)
+                Tones.Bass(t, (bar * perBar + b) * beat, Hz(roots[bar]) * (b % 2 == 0 ? 1 : 1.5), beat * 0.8, 0.3f);
     }
 }

@@ -1,5 +1,6 @@
 using Wisp.Engine.Audio;
 using Wisp.Engine.Core;
+using Wisp.Engine.Storage;
 using static Wisp.Game.MiniGames.Game3.MiniGame3Scenes;
 
 namespace Wisp.Game.MiniGames.Game3;
@@ -11,6 +12,8 @@ public sealed class BackgroundMusic : Behaviour
     public static BackgroundMusic? instance;
     public AudioSource? source;
     SceneManager? listeningTo;
+    /// <summary>Volume of the tune on the menu, how-to, loading and game-over screens.</summary>
+    public const float SoftBackground = 0.45f;
 
     /// <summary>The one player, made in the kept scene the first time a runner scene asks for it.</summary>
     public static void Ensure()
@@ -55,9 +58,12 @@ public sealed class BackgroundMusic : Behaviour
     void OnSceneLoaded(Scene scene)
     {
         if (source == null || !Alive(source)) return;
-        if (scene.name == MINI_GAME_3_GAME_SCENE && !IsSoundMuted)
+        // The round plays the tune in full; the runner's other screens keep it on softly, so they are never silent.
+        bool ours = scene.name.Contains("MiniGame3");
+        if (ours && !IsSoundMuted && Settings.GetInt(Core.Constants.MUSIC, 1) == 1)
         {
             source.clip ??= QuizRunnerSounds.Music;
+            source.volume = scene.name == MINI_GAME_3_GAME_SCENE ? 1f : SoftBackground;
             if (!source.isPlaying) source.Play();
         }
         else source.Stop();

@@ -48,7 +48,7 @@ public sealed class GameOverScene : Behaviour
         if (Settings.HasKey(Constants.COINS))
         {
             coinsPaid = QuizPayout.Coins(score);
-            Settings.SetInt(Constants.COINS, Settings.GetInt(Constants.COINS) + coinsPaid);
+            Pet.CoinBalance.Add(coinsPaid);
             Settings.Save();
         }
         if (coinsText != null) coinsText.text = "+" + coinsPaid.ToString(CultureInfo.InvariantCulture);
@@ -86,13 +86,14 @@ public sealed class GameOverScene : Behaviour
     public void OnButtonHome() => Leave(MINI_GAME_3_MENU_SCENE);
     public void OnButtonPlay() => Leave(MINI_GAME_3_LOADING_SCENE);
 
-    public void ShowAdvertisement() => AdvertisementManager.instance?.ShowMiniGame3Interstitial();
+    public void ShowAdvertisement() => ShowAdvertisement(playAgain: false);
+    void ShowAdvertisement(bool playAgain) => AdvertisementManager.instance?.ShowMiniGame3Interstitial(playAgain);
 
     void Leave(string scene)
     {
         Tap();
         SaveName();
-        ShowAdvertisement();
+        ShowAdvertisement(playAgain: scene == MINI_GAME_3_LOADING_SCENE);
         World.Current?.Scenes.LoadScene(scene);
     }
 
@@ -101,7 +102,11 @@ public sealed class GameOverScene : Behaviour
     {
         if (nameSaved) return;
         keyboard?.Close();
-        if (nameText != null && nameText.text.Length == DefaultName.Length) nameText.text = UnknownName;
+        if (nameText != null)
+        {
+            nameText.text = nameText.text.TrimEnd(); // "Cowboy  " with nothing typed after it is untouched
+            if (nameText.text.Length == DefaultName.Length) nameText.text = UnknownName;
+        }
         var s = scoreText?.text ?? score.ToString(CultureInfo.InvariantCulture);
         if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed))
         {

@@ -38,7 +38,11 @@ public sealed class GameOverSceneBuilder : ISceneBuilder
 
         Label("nameLabel", panel.transform, "Your name for the top ten", 40f, 540, 830, 800, 60, Color.Hex("#6b5a7c"));
         var box = Button("btnName", panel.transform, Art("NameBox"), over.OnButtonShowKeyboard, 540, 930, 640, 120);
-        over.nameText = Label("nameText", box.transform, GameOverScene.DefaultName, 50f, 520, 930, 520, 80);
+        // Clear of the pencil on its right; a long name gets smaller rather than running under it.
+        over.nameText = Label("nameText", box.transform, GameOverScene.DefaultName, 50f, 495, 930, 470, 80);
+        over.nameText.wrap = false;
+        over.nameText.bestFit = true;
+        over.nameText.minFontSize = 24f;
         var pencil = SceneKit.Image("nameHint", box.transform, "UI/Icons/Brush.svg");
         pencil.rectTransform!.At(800, 930, 80, 80);
 

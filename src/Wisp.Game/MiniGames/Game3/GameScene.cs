@@ -198,9 +198,11 @@ public sealed class GameScene : Behaviour
         if (Engine.Input.Input.backKeyDown) OnButtonHome();
     }
 
-    /// <summary>Leaves the round for the runner's menu (the round is not scored).</summary>
+    /// <summary>Leaves the round for the runner's menu (the round is not scored). Once the round is lost it is on
+    /// its way to the game-over screen, which scores it: leaving then would throw it away.</summary>
     public void OnButtonHome()
     {
+        if (gameOver || playerDead) return;
         if (!isSoundMuted) Play(btnSource);
         World.Current?.Scenes.LoadScene(MINI_GAME_3_MENU_SCENE);
     }

@@ -8,7 +8,8 @@ namespace Wisp.Game.MiniGames.Game3;
 /// <summary>
 /// The keyboard that takes the player's name: a panel of letter keys for the mouse, and the real keyboard's
 /// typing while it is open. It opens with empty text; the text stops growing at <see cref="MaxLength"/>
-/// characters, so the name with its "Cowboy  " in front always fits the top ten.
+/// characters, so the name with its "Cowboy  " in front always fits the top ten, and it keeps only characters
+/// the game's font draws (<see cref="NameCharacters"/>).
 /// </summary>
 public sealed class NameKeyboard : Behaviour
 {
@@ -39,7 +40,9 @@ public sealed class NameKeyboard : Behaviour
         foreach (var c in s)
         {
             if (typed.Length >= MaxLength) break;
-            if (char.IsLetterOrDigit(c) || c == ' ' || c == '-' || c == '\'') typed.Append(c);
+            if (!NameCharacters.Allowed(c)) continue; // only what the font draws
+            if (c == ' ' && (typed.Length == 0 || typed[^1] == ' ')) continue; // no leading or doubled spaces
+            typed.Append(c);
         }
     }
 

@@ -10,13 +10,13 @@ namespace Wisp.Game.MiniGames.Game3;
 /// plays while the ghost runs.</summary>
 public static class QuizRunnerSounds
 {
-    static readonly Lazy<AudioClip> btn = new(() => Make("mg3Button", 0.12, Button, 0.5f, 0.12f));
+    static readonly Lazy<AudioClip> btn = new(() => Make("mg3Button", 0.12, Button, SoundKind.Soft));
     static readonly Lazy<AudioClip> jump = new(() => Make("mg3Jump", 0.42, Jump));
     static readonly Lazy<AudioClip> slide = new(() => Make("mg3Slide", 0.6, Slide));
     static readonly Lazy<AudioClip> dead = new(() => Make("mg3Dead", 0.9, Dead));
     static readonly Lazy<AudioClip> correct = new(() => Make("mg3Correct", 0.55, Correct));
     static readonly Lazy<AudioClip> wrong = new(() => Make("mg3Wrong", 0.7, Wrong));
-    static readonly Lazy<AudioClip> music = new(() => Make("mg3Music", 16.0, Gallop, 0.6f, 0.11f, loop: true));
+    static readonly Lazy<AudioClip> music = new(() => Make("mg3Music", 16.0, Gallop, SoundKind.Music, loop: true));
 
     public static AudioClip ButtonTap => btn.Value;
     public static AudioClip JumpClip => jump.Value;
@@ -32,12 +32,12 @@ public static class QuizRunnerSounds
         _ = ButtonTap; _ = JumpClip; _ = SlideClip; _ = DeadClip; _ = CorrectClip; _ = WrongClip; _ = Music;
     });
 
-    static AudioClip Make(string name, double seconds, Action<Tape> draw, float peak = 0.85f, float rms = 0.2f, bool loop = false)
+    static AudioClip Make(string name, double seconds, Action<Tape> draw, SoundKind kind = SoundKind.Effect, bool loop = false)
     {
         var tape = new Tape(seconds, SoundBank.Rate, loop, seed: name.Length * 7919 + seconds.GetHashCode());
         try { draw(tape); }
         catch (Exception e) { Engine.Core.Log.Error($"MiniGame3 sound '{name}' could not be made ({e.Message}); it stays silent"); }
-        return tape.ToClip(name, peak, rms);
+        return tape.ToClip(name, kind);
     }
 
     /// <summary>A wooden tock with a bright tip.</summary>

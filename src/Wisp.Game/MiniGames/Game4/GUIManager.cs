@@ -143,7 +143,7 @@ public sealed class GUIManager : Behaviour
     {
         isRestart = true;
         Count();
-        AdvertisementManager.instance?.ShowMiniGame4Interstitial();
+        AdvertisementManager.instance?.ShowMiniGame4Interstitial(playAgain: true);
         Load(Constants.MINI_GAME_4);
     }
 

@@ -43,8 +43,7 @@ public static class JumperSounds
         {
             var tape = new Tape(seconds, SoundBank.Rate, loop, name.Length * 7919);
             draw(tape);
-            var (peak, rms) = recipe.Level;
-            return tape.ToClip(name, peak, rms);
+            return tape.ToClip(name, recipe.kind);
         }
         catch (Exception e)
         {

@@ -291,7 +291,7 @@ public sealed class MiniGame4GameManager : Behaviour
         if (Settings.HasKey(Constants.COINS))
         {
             coinsEarned = JumperRules.Coins(score);
-            Settings.SetInt(Constants.COINS, Settings.GetInt(Constants.COINS) + coinsEarned);
+            Pet.CoinBalance.Add(coinsEarned);
             Settings.Save();
         }
         SFXManager?.setVolume(0.7f);

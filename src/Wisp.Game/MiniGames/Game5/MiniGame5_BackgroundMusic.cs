@@ -54,13 +54,27 @@ public sealed class MiniGame5_BackgroundMusic : Behaviour
 
     public bool IsPlaying => source?.isPlaying ?? false;
 
+    /// <summary>Volume of the tune on the menu, result and best-runs screens.</summary>
+    public const float SoftBackground = 0.45f;
+
     void OnSceneLoaded(Scene scene)
     {
         if (source == null) return;
-        source.Stop();
-        if (!MiniGame5_Scenes.IsGameScene(scene.name) || !RunnerAudio.MusicOn) return;
+        bool game = MiniGame5_Scenes.IsGameScene(scene.name);
+        bool ours = game || scene.name.Contains("MiniGame5");
+        if (!ours || !RunnerAudio.MusicOn) { source.Stop(); return; }
         source.clip = RunnerSounds.Music;
         source.loop = true;
-        source.Play();
+        if (game)
+        {
+            // Every run starts the tune from its beginning.
+            source.Stop();
+            source.volume = 1f;
+            source.Play();
+            return;
+        }
+        // The other screens keep it on softly, carrying on from where it was.
+        source.volume = SoftBackground;
+        if (!source.isPlaying) source.Play();
     }
 }

@@ -88,7 +88,7 @@ public sealed class MiniGame5_GameOver : Behaviour
         if (userName != null) userName.text = name;
         rank = RunnerLeaderboard.AddScore(World.Current!.Settings, currentScore, name);
         Log.Info($"MiniGame5: {name} ran {currentScore} points" + (rank > 0 ? $", rank {rank}" : ""));
-        AdvertisementManager.instance?.ShowMiniGame5Interstitial();
+        AdvertisementManager.instance?.ShowMiniGame5Interstitial(playAgain: nextScene == MiniGame5_Scenes.lastGameScene);
         RunnerAudio.PlayKept(RunnerSounds.ClickClip, 0.8f);
         var to = nextScene;
         Invoke(() => World.Current?.Scenes.LoadScene(to), LeaveDelay);

@@ -13,8 +13,7 @@ public static class RunnerNameEntry
     public const string DefaultName = "Unknown Runner";
 
     /// <summary>True for a character a name may hold.</summary>
-    public static bool Allowed(char c) =>
-        c == ' ' || (c >= '!' && c <= '~') || (c >= '\u00c0' && c <= '\u017f' && c != '\u00d7' && c != '\u00f7');
+    public static bool Allowed(char c) => NameCharacters.Allowed(c);
 
     /// <summary>The text with a typed burst added: unprintable characters dropped, cut at the length limit.</summary>
     public static string Type(string text, string typed)

@@ -28,7 +28,7 @@ public static class RunnerPayout
             Log.Warn("MiniGame5: the stored coin balance is not a whole number; no coins paid");
             return 0;
         }
-        Settings.SetInt(Constants.COINS, (int)Math.Min(int.MaxValue, (long)Settings.GetInt(Constants.COINS) + coins));
+        Pet.CoinBalance.Add(coins);
         Settings.Save();
         return coins;
     }

@@ -64,8 +64,7 @@ public static class RunnerSounds
         {
             var tape = new Tape(s.seconds, SoundBank.Rate, recipe.loops, s.name.Length * 7919 + 17);
             s.draw(tape);
-            var (peak, rms) = recipe.Level;
-            return tape.ToClip(s.name, peak, rms);
+            return tape.ToClip(s.name, s.kind);
         }
         catch (Exception e)
         {

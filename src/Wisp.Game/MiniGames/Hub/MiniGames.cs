@@ -44,11 +44,19 @@ public sealed class MiniGames : Behaviour
         LoadingRaycaster?.SetActive(false);
     }
 
-    public void OnButton_MiniGame1() => LoadScene(Constants.MINI_GAME_1);
-    public void OnButton_MiniGame2() => LoadScene(Constants.MINI_GAME_2);
-    public void OnButton_MiniGame3() => LoadScene(Constants.MINI_GAME_3);
-    public void OnButton_MiniGame4() => LoadScene(Constants.MINI_GAME_4);
-    public void OnButton_MiniGame5() => LoadScene(Constants.MINI_GAME_5);
+    public void OnButton_MiniGame1() => OpenGame(Constants.MINI_GAME_1);
+    public void OnButton_MiniGame2() => OpenGame(Constants.MINI_GAME_2);
+    public void OnButton_MiniGame3() => OpenGame(Constants.MINI_GAME_3);
+    public void OnButton_MiniGame4() => OpenGame(Constants.MINI_GAME_4);
+    public void OnButton_MiniGame5() => OpenGame(Constants.MINI_GAME_5);
+
+    /// <summary>Once the way back has been asked for (its interstitial may already be up), a card tapped in the
+    /// moment before the hub goes opens nothing.</summary>
+    void OpenGame(string scene)
+    {
+        if (closing) return;
+        LoadScene(scene);
+    }
 
     /// <summary>Begins loading a scene in the background; it replaces the hub when done. A scene the game does
     /// not have leaves the hub as it is (the scene manager says so in the log).</summary>

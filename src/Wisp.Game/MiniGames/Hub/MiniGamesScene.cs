@@ -107,6 +107,7 @@ public sealed class MiniGamesScene : ISceneBuilder
     {
         var canvas = UI.CreateCanvas("LoadingCanvas", sortingOrder: 50);
         var overlay = SceneKit.Image("LoadingRaycaster", canvas.transform, "UI/LoadingBackdrop.svg", raycast: true);
+        overlay.gameObject.AddComponent<ModalLayer>();
         overlay.rectTransform!.At(540, 960, 1080, 1920);
         var track = SceneKit.Image("LoadingBar", overlay.transform, "UI/LoadingBarTrack.svg");
         track.rectTransform!.At(540, 1135, 640, 70);

@@ -56,7 +56,7 @@ public sealed class DeveloperKeys : Behaviour
             EnergyHandler.instance?.AddEnergy(Constants.BEDROOM_ENERGY, 200f);
             Settings.SetInt(Constants.COINS, 0);
         }
-        if (Input.GetKeyDown("S")) Settings.SetInt(Constants.COINS, Settings.GetInt(Constants.COINS) + 100);
+        if (Input.GetKeyDown("S")) Pet.CoinBalance.Add(100);
         if (Input.GetKeyDown("N")) Log.Info($"Experience: {Settings.GetInt(Constants.XP_LEVEL)}");
         if (Input.GetKeyDown("X")) Xp(99);
     }

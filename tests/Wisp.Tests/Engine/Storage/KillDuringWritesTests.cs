@@ -3,7 +3,8 @@ using Wisp.Engine.Storage;
 
 namespace Wisp.Tests.Engine.Storage;
 
-/// <summary>A process killed outright in the middle of a stream of saves must leave a file that loads.</summary>
+/// <summary>A process killed outright in the middle of a stream of saves must leave a file that loads and holds
+/// at least the last save it acknowledged, with every value of one save together.</summary>
 public sealed class KillDuringWritesTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("wisp-kill").FullName;
@@ -18,7 +19,7 @@ public sealed class KillDuringWritesTests : IDisposable
     }
 
     [Fact]
-    public void Kill_nine_at_random_moments_never_leaves_an_unloadable_file()
+    public void Kill_nine_at_random_moments_keeps_the_last_acknowledged_save()
     {
         var dll = StressDll();
         Assert.True(File.Exists(dll), $"stress program not built at {dll}");
@@ -30,16 +31,29 @@ public sealed class KillDuringWritesTests : IDisposable
             psi.ArgumentList.Add(dll);
             psi.ArgumentList.Add(dir);
             using var p = Process.Start(psi)!;
+            int acknowledged = -1;
+            void Acknowledge(string l) { if (l.StartsWith("saved ") && int.TryParse(l.AsSpan(6), out var v)) acknowledged = v; }
             string? line;
-            while ((line = p.StandardOutput.ReadLine()) != null && line != "ready") { } // skip any runtime banner
+            while ((line = p.StandardOutput.ReadLine()) != null && line != "ready") Acknowledge(line); // skips any runtime banner
             Assert.True(line == "ready", $"round {round}: the writer did not start (exit {(p.HasExited ? p.ExitCode : 0)})");
+            var reader = Task.Run(() =>
+            {
+                string? l;
+                while ((l = p.StandardOutput.ReadLine()) != null) Acknowledge(l);
+            });
             Thread.Sleep(50 + rng.Next(250));
             p.Kill(); // SIGKILL: no handlers, no flushing
             p.WaitForExit();
+            Assert.True(reader.Wait(TimeSpan.FromSeconds(10)), "the writer's output never closed");
 
             var store = new FileSettingsStore(dir);
             var counter = store.GetInt("counter", -1);
+            // The save after the last acknowledged one may have landed before the kill, never one later.
+            Assert.True(counter >= acknowledged && counter <= acknowledged + 1,
+                $"round {round}: acknowledged {acknowledged}, loaded {counter}");
             Assert.True(counter >= last, $"round {round}: counter went back from {last} to {counter}");
+            Assert.Equal(counter % 100, store.GetFloat("livingroomEnergy"));
+            Assert.Equal(counter % 4000, store.GetString("payload").Length);
             var corrupt = Directory.GetFiles(dir, "*.corrupt-*");
             Assert.True(corrupt.Length == 0, $"round {round}: set aside {string.Join(", ", corrupt.Select(Path.GetFileName))}");
             last = counter;

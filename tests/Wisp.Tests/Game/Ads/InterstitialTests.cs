@@ -62,6 +62,7 @@ public sealed class InterstitialTests : IDisposable
         Ads.Settle(room.h);
         Ads.Settle(room.h);
         room.h.StepSeconds(2f);
+        room.h.MoveClock(HouseAdsPacing.MinimumGap); // the house ads space their cards out
         int before = Ads.Card.shownCount;
         M.ShowEntranceInterstitial();
         Assert.Equal(before + 1, Ads.Card.shownCount);
@@ -112,6 +113,7 @@ public sealed class InterstitialTests : IDisposable
                 Ads.Settle(room.h);
                 room.h.StepSeconds(2f);
             }
+            room.h.MoveClock(TimeSpan.FromMinutes(5)); // a round of the game
         }
         Assert.Equal(new[] { 2, 4, 6 }, shownOn);
         Assert.Equal(0, room.h.Store.GetInt(MiniGameAdRules.CounterKey(2)));

@@ -112,10 +112,10 @@ public class SoundBankTests
     [InlineData("babyToilet", "adultToilet")]
     public void The_baby_is_softer_than_the_adult(string baby, string adult)
     {
-        var b = Bank.Get(baby)!.Samples;
-        var a = Bank.Get(adult)!.Samples;
-        Assert.True(Rms(b, 0, b.Length) < Rms(a, 0, a.Length), $"{baby} is not softer than {adult}");
-        Assert.True(Peak(b) <= 0.7f + 1e-6f, $"{baby} peaks at {Peak(b)}");
+        var b = Bank.Get(baby)!;
+        var a = Bank.Get(adult)!;
+        Assert.True(Loudness.Integrated(b) < Loudness.Integrated(a) - 0.4,
+            $"{baby} ({Loudness.Integrated(b):0.0} LUFS) is not softer than {adult} ({Loudness.Integrated(a):0.0} LUFS)");
     }
 
     /// <summary>Rooms stop a looping activity when its sound ends, and the stage applauds a second before a

@@ -49,19 +49,28 @@ public class ColoringRulesTests
         Assert.Equal((x, y), Painter.UvToPixel(new System.Numerics.Vector2(u, v)));
 
     [Fact]
-    public void History_reuses_buffers_and_keeps_its_capacity()
+    public void History_undoes_newest_first_keeps_its_capacity_and_redoes_what_was_undone()
     {
         var h = new UndoHistory(2);
-        h.Push(new byte[] { 1 });
-        h.Push(new byte[] { 2 });
-        h.Push(new byte[] { 3 });
+        var picture = new int[1];
+        foreach (int v in new[] { 1, 2, 3 })
+        {
+            // Each step keeps the value the pixel had before it changed.
+            var step = h.Begin();
+            step.Add(0, picture[0]);
+            step.Finish();
+            picture[0] = v;
+        }
         Assert.Equal(2, h.Count);
-        var into = new byte[1];
-        Assert.True(h.Pop(into));
-        Assert.Equal(3, into[0]);
-        Assert.True(h.Pop(into));
-        Assert.Equal(2, into[0]);
-        Assert.False(h.Pop(into));
+        Assert.True(h.Undo(picture));
+        Assert.Equal(2, picture[0]);
+        Assert.True(h.Undo(picture));
+        Assert.Equal(1, picture[0]);
+        Assert.False(h.Undo(picture)); // the step before 1 was dropped
+        Assert.True(h.Redo(picture));
+        Assert.Equal(2, picture[0]);
+        h.Begin().Finish(); // a new step: what was undone cannot come back
+        Assert.False(h.Redo(picture));
         Assert.Equal(1, new UndoHistory(0).capacity);
     }
 }

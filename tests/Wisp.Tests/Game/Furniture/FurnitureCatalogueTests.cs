@@ -1,7 +1,11 @@
 using Wisp.Engine.Assets;
 using Wisp.Engine.Core;
+using Wisp.Game.Core;
+using Wisp.Game.Core.Startup;
 using Wisp.Game.Furniture;
 using Wisp.Game.Hud;
+using Wisp.Game.Rooms;
+using Wisp.Game.Scenes;
 using Wisp.Tests.Harness;
 using Xunit;
 
@@ -75,9 +79,16 @@ public class FurnitureCatalogueTests
             var pieces = list.itemList.Where(i => i.sceneName == slot.sceneName && i.objectParentName == slot.objectParentName).ToList();
             Assert.True(pieces.Count >= 3, $"{slot.sceneName} {slot.objectParentName} has {pieces.Count} pieces");
             Assert.Equal((0, 0), (pieces[0].price, pieces[0].requiredLevelToUnlock));
-            Assert.All(pieces.Skip(1), p => Assert.True(p.price > 0 && p.requiredLevelToUnlock > 0, p.itemName));
+            // Every later piece waits for a level, except the rug the walk-through teaches buying with (level 0).
+            Assert.All(pieces.Skip(1), p => Assert.True(p.price > 0 &&
+                (p.requiredLevelToUnlock > 0 || p.itemName == LivingRoomTutorialScene.LessonPiece), p.itemName));
         }
         Assert.All(list.itemList, i => Assert.NotNull(assets.ReadText("Art/" + i.file)));
+        // The lesson piece: the one the floor arrow reaches first (the slot's last), free of any level, and priced
+        // so that the new player's 100 coins fall short and the tutorial's 100 more pay it to exactly zero.
+        var floor = list.itemList.Where(i => i.sceneName == Constants.LIVINGROOM && i.objectParentName == LivingRoomTutorialScene.FloorSlot).ToList();
+        Assert.Equal(LivingRoomTutorialScene.LessonPiece, floor[^1].itemName);
+        Assert.Equal((0, FirstStartScene.StartingCoins + Tutorial.FreeCoins), (floor[^1].requiredLevelToUnlock, floor[^1].price));
         Assert.Equal(list.itemList.Count, list.itemList.Select(i => i.itemName).Distinct().Count());
         Assert.All(list.itemList.Where(i => i.requiredLevelToUnlock > 0).GroupBy(i => i.requiredLevelToUnlock),
             g => Assert.True(g.Count() <= LevelUnlocks.Slots, $"level {g.Key} opens {g.Count()} pieces"));

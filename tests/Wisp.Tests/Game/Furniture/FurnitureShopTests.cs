@@ -77,6 +77,27 @@ public class FurnitureShopTests
     }
 
     [Fact]
+    public void The_no_coins_message_shows_above_the_window_and_its_OK_takes_the_tap()
+    {
+        using var r = new FurnishedRoom(Constants.LIVINGROOM, coins: 10, level: 1);
+        r.Open();
+        r.utils.furnitureChange(Sofa);
+        r.utils.buy();
+        r.game.StepSeconds(1f); // the panel has popped open
+        var ok = Wisp.Engine.UI.UIQuery.FindVisible(r.game.World, "purchaseItemPanelOkButton");
+        Assert.NotNull(ok);
+        var es = Wisp.Engine.Input.UIEventSystem.Of(r.game.World);
+        Assert.Same(r.hud.purchaseItemPanelOkButton, es.HandlerAt(ok!.Value.screenPosition));
+        r.game.Tap(ok.Value.screenPosition.X, ok.Value.screenPosition.Y);
+        r.game.StepSeconds(1f);
+        Assert.False(r.hud.isPurchaseItemPanelOpen);
+        Assert.True(r.hud.isFurnitureUpgradeWindowOpen); // the tap did not reach the window under it
+        r.utils.toggleFurnituresWindow();
+        r.game.StepSeconds(1f);
+        Assert.False(r.hud.isPurchaseItemPanelOpen);       // and the message does not come back
+    }
+
+    [Fact]
     public void A_piece_above_the_players_level_is_locked_in_red_and_cannot_be_bought()
     {
         using var r = new FurnishedRoom(Constants.LIVINGROOM, coins: 5000, level: 0);

@@ -1,5 +1,6 @@
 using Wisp.Engine.Audio;
 using Wisp.Engine.Core;
+using Wisp.Engine.Platform;
 using Wisp.Game.Core;
 using Wisp.Game.Hud;
 
@@ -247,5 +248,32 @@ public sealed class HudPanelTests : IDisposable
         Assert.Equal(0.01f, hud.imageXpBarFill!.fillAmount, 3);
         Assert.Equal("3", hud.textXpLevel!.text);
         Assert.Contains("[info] Level up: 3", room.h.Logs);
+    }
+}
+
+[Collection("World")]
+public class RemindersNoteTests
+{
+    sealed class Scheduler(bool remindsAfterExit) : RecordingNotificationScheduler(() => DateTime.Now), INotificationScheduler
+    {
+        bool INotificationScheduler.RemindsAfterExit => remindsAfterExit;
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]  // no timers after exit, never said: say it
+    [InlineData(false, true, false)]  // said in an earlier session: not again
+    [InlineData(true, false, false)]  // timers work: nothing to say
+    public void The_settings_say_once_that_reminders_need_the_game_open(bool remindsAfterExit, bool seenBefore, bool shown)
+    {
+        using var room = new HudRoom(s => { if (seenBefore) s.SetInt(UIButtonHandler.RemindersNoteSeen, 1); });
+        room.h.World.SetService<INotificationScheduler>(new Scheduler(remindsAfterExit));
+        room.Enter(Constants.LIVINGROOM);
+        for (int open = 0; open < 2; open++) // the same session keeps showing it
+        {
+            room.TapAndSettle("settingsButton");
+            Assert.Equal(shown, room.Visible("remindersNote") != null);
+            room.TapAndSettle("settingsButton");
+        }
+        Assert.Equal(shown || seenBefore ? 1 : 0, room.h.Store.GetInt(UIButtonHandler.RemindersNoteSeen));
     }
 }

@@ -122,6 +122,21 @@ public sealed class MiniGamesHubTests : IDisposable
         Assert.Equal(Constants.LIVINGROOM, game.SceneName);
     }
 
+    [Theory]
+    [InlineData("close button")]
+    [InlineData("Escape")]
+    public void A_card_tapped_right_after_leaving_was_asked_for_opens_nothing(string how)
+    {
+        OpenHub();
+        if (how == "Escape") { game.Input.KeyDown("Escape"); game.Step(); game.Input.KeyUp("Escape"); }
+        else Press("btnClose");
+        game.StepSeconds(0.05f);
+        hub.OnButton_MiniGame2();
+        Assert.Null(hub.async);
+        game.StepSeconds(1f);
+        Assert.Equal(Constants.LIVINGROOM, game.SceneName);
+    }
+
     [Fact]
     public void More_games_opens_the_promoted_app_in_the_store()
     {

@@ -426,6 +426,47 @@ public class BathRoomToyTests
     }
 
     [Fact]
+    public void A_ball_left_lying_pays_nothing_and_only_a_thrown_one_can()
+    {
+        using var b = new Bath(40f, before: g => { g.Store.SetInt(Constants.COINS, 100); g.Store.SetInt(Constants.XP_LEVEL, 10); });
+        var ball = b.game.Find("Ball")!.GetComponent<GizmoTouchFollower>()!;
+        var sounds = AudioSystem.Of(b.game.World).Recording!;
+        b.game.StepSeconds(5f); // settles wherever it starts
+        sounds.ClearEvents();
+        b.game.StepSeconds(120f);
+        Assert.Equal(100, b.game.Store.GetInt(Constants.COINS));
+        Assert.Equal(10, b.game.Store.GetInt(Constants.XP_LEVEL));
+        Assert.False(ball.inFlight);
+        Assert.Empty(sounds.Plays("ballHit")); // no knocks from a ball at rest
+
+        // Settling touches are no bounces even for a ball just thrown; hard ones from a throw can pay.
+        ball.timeSincePlayed = 1f;
+        ball.Bounce(GizmoTouchFollower.MinBounceSpeed * 0.5f);
+        Assert.Empty(sounds.Plays("ballHit"));
+        int paid = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            ball.timeSincePlayed = 1f;
+            int before = b.game.Store.GetInt(Constants.XP_LEVEL);
+            ball.Bounce(5f);                    // not thrown: a knock, never a coin
+            Assert.Equal(before, b.game.Store.GetInt(Constants.XP_LEVEL));
+        }
+        var start = b.Screen(ball.transform.Position);
+        b.Drag(ball.gameObject, new[] { start + new Vector2(-60, -60), start + new Vector2(-260, -300) });
+        Assert.True(ball.inFlight);
+        for (int i = 0; i < 400; i++)
+        {
+            ball.timeSincePlayed = 1f;
+            int before = b.game.Store.GetInt(Constants.XP_LEVEL);
+            ball.Bounce(5f);
+            if (b.game.Store.GetInt(Constants.XP_LEVEL) > before) paid++;
+        }
+        Assert.InRange(paid, 2, 25); // about one in forty
+        b.game.StepSeconds(12f);
+        Assert.False(ball.inFlight); // rolled to a stop: at rest again
+    }
+
+    [Fact]
     public void Bounces_closer_than_the_gap_play_one_knock()
     {
         using var b = new Bath(40f);

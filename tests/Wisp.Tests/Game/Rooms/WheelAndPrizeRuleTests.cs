@@ -67,6 +67,22 @@ public class PrizeTests
         finally { world.Shutdown(); }
     }
 
+    [Fact]
+    public void A_lunchbox_from_the_wheel_draws_only_catalogue_foods_and_every_one_but_the_last_can_come()
+    {
+        using var game = new Wisp.Tests.Harness.GameHarness();
+        var catalogue = Wisp.Game.Food.InventoryFoodList.Load(game.World.Service<Wisp.Engine.Assets.AssetStore>())
+            .itemList.Select(f => f.foodName).ToList();
+        Assert.Equal(25, catalogue.Count);
+        var prize = new GameObject("slot").AddComponent<Prize>();
+        prize.reward = Reward.lunchbox;
+        for (int box = 0; box < 200; box++) prize.GiveReward();
+        var stocked = catalogue.Where(f => game.Store.GetInt(f) > 0).ToList();
+        Assert.Equal(200 * Prize.LunchboxPieces, catalogue.Sum(f => game.Store.GetInt(f)));
+        Assert.Equal(catalogue.Take(24), stocked);      // all 24 drawable foods came, the last never
+        Assert.False(game.Store.HasKey("Cookie"));      // no food the catalogue lacks
+    }
+
     [Theory]
     [InlineData(Reward.potionMax, Constants.POTION_MAX, 500)]
     [InlineData(Reward.potionSleep, Constants.POTION_ENERGY, 250)]

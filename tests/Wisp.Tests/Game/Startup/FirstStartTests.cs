@@ -80,7 +80,7 @@ public class FirstStartTests
     }
 
     [Fact]
-    public void A_tap_wakes_the_baby_and_after_the_fade_the_living_room_opens_with_FirstStart_set()
+    public void A_tap_wakes_the_baby_and_after_the_fade_the_tutorial_opens_with_FirstStart_set()
     {
         using var game = new GameHarness();
         var scene = Open(game);
@@ -100,8 +100,21 @@ public class FirstStartTests
         Assert.True(scene.fadeStart!.alpha > 0.9f);
         Assert.Equal(shakes, scene.shakes); // no shaking once awake
         game.StepSeconds(1f);
-        Assert.Equal(Constants.LIVINGROOM, game.SceneName);
+        Assert.Equal(Constants.TUTORIAL, game.SceneName);
         Assert.Equal(1, game.Store.GetInt(Constants.FIRST_START));
+    }
+
+    [Theory]
+    [InlineData(false, Constants.TUTORIAL)]
+    [InlineData(true, Constants.LIVINGROOM)] // hatching again after the tutorial: straight to the living room
+    public void The_hatching_ends_in_the_tutorial_only_while_it_is_unfinished(bool tutorialDone, string expected)
+    {
+        using var game = new GameHarness();
+        if (tutorialDone) game.Store.SetInt(Constants.TUTORIAL_DONE, 1);
+        var scene = Open(game);
+        game.Tap(540, 900);
+        game.StepSeconds(1f + scene.babyAnimator!.GetCurrentState(0).length);
+        Assert.Equal(expected, game.SceneName);
     }
 
     [Fact]

@@ -377,6 +377,56 @@ public sealed class ShooterGameTests : IDisposable
         Assert.Contains(h.Logs, l => l.Contains("mini-game 1"));
     }
 
+    void GameOver()
+    {
+        score.currentScore = 5;
+        bar.counter = 1;
+        bar.UpdateScore();
+        Assert.True(buttons.GameOverPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void With_ads_on_play_again_starts_a_new_game_at_once_without_a_card()
+    {
+        Wisp.Tests.Game.Ads.Ads.On(h);
+        Start();
+        Wisp.Tests.Game.Ads.Ads.Ready(h);
+        for (int round = 0; round < 3; round++)
+        {
+            GameOver();
+            buttons.OnReplayButton();
+            h.Step(3);
+            Assert.False(Wisp.Tests.Game.Ads.Ads.Card.isShowing);
+            Assert.False(buttons.GameOverPanel!.activeSelf);
+            Assert.True(handler.enabled);
+        }
+    }
+
+    [Fact]
+    public void A_card_up_at_play_again_holds_the_new_game_until_it_closes_and_the_overlay_fades()
+    {
+        Wisp.Tests.Game.Ads.Ads.On(h);
+        Start();
+        Wisp.Tests.Game.Ads.Ads.Ready(h);
+        GameOver();
+        var m = Wisp.Game.Ads.AdvertisementManager.instance!;
+        m.ShowMiniGamesExitInterstitial(); // a card that is up when the player asks to play again
+        Assert.True(m.presenter!.isShowing);
+        buttons.OnReplayButton();
+        h.StepSeconds(5f);
+        Assert.True(buttons.GameOverPanel!.activeSelf); // nothing plays under the card
+        Assert.False(handler.enabled);
+
+        Wisp.Tests.Game.Ads.Ads.TapClose(h);
+        h.Step(2);
+        Assert.False(buttons.GameOverPanel.activeSelf);
+        Assert.True(handler.enabled);
+        Assert.Equal(8, bar.counter);
+        Wisp.Tests.Game.Ads.Ads.Settle(h);
+        h.StepSeconds(0.5f);
+        Assert.False(m.IsOverlayBlocking);
+    }
+
     [Fact]
     public void Pause_stills_the_clouds_and_resume_lets_them_go_on()
     {

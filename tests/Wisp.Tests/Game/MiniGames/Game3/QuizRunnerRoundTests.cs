@@ -129,6 +129,27 @@ public class QuizRunnerRoundTests
         Assert.True(r.StepUntil(() => r.Scene == MINI_GAME_3_GAMEOVER_SCENE, 0.3f));
     }
 
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("home button")]
+    public void Leaving_in_the_moment_after_a_lost_round_still_scores_it(string how)
+    {
+        using var r = new RunnerGame(before: g => g.Store.SetFloat(Constants.LIVINGROOM_ENERGY, 20f));
+        r.RightAnswer();
+        r.game.Step();
+        r.WrongAnswer();
+        r.game.Step();
+        r.game.StepSeconds(0.3f);
+        if (how == "Escape") { r.game.Input.KeyDown("Escape"); r.game.Step(); r.game.Input.KeyUp("Escape"); }
+        else r.round.OnButtonHome();
+        r.game.Step();
+        Assert.NotEqual(MINI_GAME_3_MENU_SCENE, r.Scene);
+        Assert.True(r.StepUntil(() => r.Scene == MINI_GAME_3_GAMEOVER_SCENE, 1f));
+        r.game.Step(2);
+        Assert.Equal(35f, r.game.Store.GetFloat(Constants.LIVINGROOM_ENERGY), 1); // the round was paid for
+        Assert.Equal(1, r.game.Store.GetInt(MiniGame3Scenes.BEST_SCORE));
+    }
+
     [Fact]
     public void Standing_still_the_ghost_bumps_into_the_barrel()
     {

@@ -86,6 +86,38 @@ public class QuizRunnerGameOverTests
         Assert.True(r.StepUntil(() => r.Scene == MINI_GAME_3_GAME_SCENE, 1f));
     }
 
+    [Theory]
+    [InlineData("Zoë Жук 中文", "Cowboy  Zoë")]          // only letters the font draws, no trailing space
+    [InlineData("Ana   Lu  ", "Cowboy  Ana Lu")]          // single spaces, trimmed at the end
+    [InlineData("  ", "Unknown  Cowboy")]                 // only spaces: as good as untouched
+    [InlineData("O'Brien-Ruiz", "Cowboy  O'Brien-Ruiz")]
+    public void The_name_keeps_what_the_font_draws_and_loses_trailing_spaces(string typed, string saved)
+    {
+        using var r = After(3);
+        var over = Over(r);
+        over.OnButtonShowKeyboard();
+        r.game.Input.TypeText(typed);
+        r.game.Step(2);
+        over.SaveName();
+        Assert.Equal(saved, QuizLeaderboard.Load(r.game.Store)[0].name);
+    }
+
+    [Fact]
+    public void A_long_name_shrinks_to_stay_clear_of_the_pencil()
+    {
+        using var r = After(3);
+        var over = Over(r);
+        over.OnButtonShowKeyboard();
+        over.keyboard!.Type(new string('W', 40));
+        r.game.Step();
+        var t = over.nameText!;
+        float drawn = t.preferredWidth * t.resolvedFontSize / t.fontSize;
+        float right = t.rectTransform!.ScreenCenter.X + drawn / 2f;
+        var pencil = ((Wisp.Engine.UI.RectTransform)r.game.Find("nameHint")!.transform).ScreenRectangle;
+        Assert.True(right <= pencil.x, $"the name ends at {right}, the pencil starts at {pencil.x}");
+        Assert.True(t.resolvedFontSize < t.fontSize);
+    }
+
     [Fact]
     public void The_keyboard_keeps_the_name_short_enough_for_the_list()
     {
@@ -133,6 +165,24 @@ public class QuizRunnerMenuTests
         r.game.Step(2);
         Assert.Equal(Constants.MINIGAMES, r.Scene);
         Assert.Equal(1f, r.game.World.Time.timeScale);
+    }
+
+    [Fact]
+    public void One_Escape_closes_an_ad_over_the_menu_and_does_not_also_leave_it()
+    {
+        using var r = new RunnerGame(MINI_GAME_3_MENU_SCENE, before: g => Wisp.Tests.Game.Ads.Ads.On(g));
+        Wisp.Tests.Game.Ads.Ads.Ready(r.game);
+        Wisp.Game.Ads.AdvertisementManager.instance!.ShowMiniGamesExitInterstitial();
+        Assert.True(Wisp.Tests.Game.Ads.Ads.Card.isShowing);
+        r.game.Input.KeyDown("Escape");
+        r.game.Step();
+        r.game.Input.KeyUp("Escape");
+        r.game.Step(3);
+        Assert.False(Wisp.Tests.Game.Ads.Ads.Card.isShowing);
+        Assert.Equal(MINI_GAME_3_MENU_SCENE, r.Scene);
+        r.game.Input.KeyDown("Escape");       // the next press is the menu's
+        r.game.Step(3);
+        Assert.Equal(Constants.MINIGAMES, r.Scene);
     }
 
     [Fact]
@@ -199,18 +249,22 @@ public class QuizRunnerMenuTests
     }
 
     [Fact]
-    public void The_tune_plays_only_during_a_round_and_only_with_the_sound_on()
+    public void The_tune_plays_in_full_during_a_round_softly_on_the_other_screens_and_only_with_the_sound_on()
     {
         using var r = new RunnerGame(MINI_GAME_3_MENU_SCENE);
         var music = BackgroundMusic.instance!;
-        Assert.False(music.source!.isPlaying);
+        r.game.Step();
+        Assert.True(music.source!.isPlaying);
+        Assert.Equal(BackgroundMusic.SoftBackground, music.source.volume);
         r.game.Load(MINI_GAME_3_GAME_SCENE);
         r.game.Step();
         Assert.Same(music, BackgroundMusic.instance);
         Assert.True(music.source!.isPlaying);
+        Assert.Equal(1f, music.source.volume);
         r.game.Load(MINI_GAME_3_GAMEOVER_SCENE);
         r.game.Step();
-        Assert.False(music.source!.isPlaying);
+        Assert.True(music.source!.isPlaying);
+        Assert.Equal(BackgroundMusic.SoftBackground, music.source.volume);
         r.game.Store.SetInt(IS_SOUND_MUTED, 1);
         r.game.Load(MINI_GAME_3_GAME_SCENE);
         r.game.Step();

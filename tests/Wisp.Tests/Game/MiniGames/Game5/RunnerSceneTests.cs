@@ -86,20 +86,25 @@ public class RunnerMusicTests
     static bool Playing => MiniGame5_BackgroundMusic.instance!.IsPlaying;
 
     [Fact]
-    public void The_tune_plays_in_the_game_scenes_only_and_once_for_the_whole_run()
+    public void The_tune_plays_in_full_in_the_game_scenes_softly_on_the_others_and_once_for_the_whole_run()
     {
         using var g = new RunnerGame(MiniGame5_Scenes.MINI_GAME_5_MAINMENU_SCENE);
         var player = MiniGame5_BackgroundMusic.instance;
         Assert.NotNull(player);
-        Assert.False(Playing);
+        g.game.World.Scenes.LoadScene(MiniGame5_Scenes.MINI_GAME_5_MAINMENU_SCENE);
+        g.game.Step(2);
+        Assert.True(Playing);
+        Assert.Equal(MiniGame5_BackgroundMusic.SoftBackground, player!.source!.volume);
         g.TapObject("Button_Normal");
         g.StepUntilScene(MiniGame5_Scenes.MINI_GAME_5_NORMAL_SCENE, 1f);
         g.game.Step();
         Assert.Same(player, MiniGame5_BackgroundMusic.instance);
         Assert.True(Playing);
+        Assert.Equal(1f, player.source.volume);
         g.game.World.Scenes.LoadScene(MiniGame5_Scenes.MINI_GAME_5_GAMEOVER_SCENE);
         g.game.Step(2);
-        Assert.False(Playing);
+        Assert.True(Playing);
+        Assert.Equal(MiniGame5_BackgroundMusic.SoftBackground, player.source.volume);
         Assert.Single(g.game.World.FindObjectsByType<MiniGame5_BackgroundMusic>());
     }
 

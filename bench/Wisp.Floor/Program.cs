@@ -1,0 +1,47 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+// A 540 x 960 window drawing one full-window textured quad 60 times a second, paced like the game's window.
+using var floor = new FloorWindow();
+floor.Run();
+
+sealed class FloorWindow : Game
+{
+    readonly GraphicsDeviceManager graphics;
+    SpriteBatch? batch;
+    Texture2D? picture;
+
+    public FloorWindow()
+    {
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 540,
+            PreferredBackBufferHeight = 960,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.Reach,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        Window.Title = "floor";
+    }
+
+    protected override void LoadContent()
+    {
+        batch = new SpriteBatch(GraphicsDevice);
+        picture = new Texture2D(GraphicsDevice, 540, 960);
+        var pixels = new Color[540 * 960];
+        for (int y = 0; y < 960; y++)
+            for (int x = 0; x < 540; x++)
+                pixels[y * 540 + x] = new Color(x * 255 / 540, y * 255 / 960, 160);
+        picture.SetData(pixels);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(Color.Black);
+        batch!.Begin();
+        batch.Draw(picture!, new Rectangle(0, 0, 540, 960), Color.White);
+        batch.End();
+        base.Draw(gameTime);
+    }
+}

@@ -1,0 +1,38 @@
+#!/bin/bash
+# CPU of the game sitting untouched in the living room (30 s visible, then 30 s hidden with xdotool windowunmap),
+# side by side with the floor: a bare MonoGame window drawing one full-window textured quad at 60 fps
+# (bench/Wisp.Floor). Both run at 540 x 960 in one Xvfb with software OpenGL (llvmpipe).
+# usage: bash scripts/perf/idle-cost.sh [SECONDS]     (after Release builds of src/Wisp.Desktop and bench/Wisp.Floor)
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+if [ "${1:-}" != --inside ]; then
+  exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" --inside "${1:-30}"
+fi
+secs=$2
+dll=${WISP_DLL:-src/Wisp.Desktop/bin/Release/net10.0/wisp.dll}
+floor_dll=bench/Wisp.Floor/bin/Release/net10.0/Wisp.Floor.dll
+export LIBGL_ALWAYS_SOFTWARE=1
+work=$(mktemp -d)
+cp scripts/automation/scene-tour.settings.json "$work/settings.json"
+dotnet "$dll" --data-dir "$work" > "$work/game.txt" 2>&1 & game=$!
+dotnet "$floor_dll" > "$work/floor.txt" 2>&1 & floor=$!
+trap 'kill $game $floor 2>/dev/null; wait 2>/dev/null; rm -rf "$work"' EXIT
+win() { for _ in $(seq 1 100); do w=$(xdotool search --sync --onlyvisible --pid "$1" 2>/dev/null | head -1 || true); [ -n "$w" ] && { echo "$w"; return; }; sleep 0.1; done; }
+gw=$(win $game); fw=$(win $floor)
+xdotool windowmove "$gw" 0 0; xdotool windowmove "$fw" 600 0
+sleep 7                                   # the splash
+xdotool mousemove --window "$gw" 270 850 click 1   # its Next button
+sleep 5
+grep -q "LivingRoom" "$work/wisp.log" 2>/dev/null || grep -rq "LivingRoom" "$work" 2>/dev/null || echo "warning: no sign of the living room in the log"
+ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
+hz=$(getconf CLK_TCK)
+measure() { # label
+  local g0 f0 g1 f1; g0=$(ticks $game); f0=$(ticks $floor); sleep "$secs"; g1=$(ticks $game); f1=$(ticks $floor)
+  awk -v l="$1" -v g=$((g1 - g0)) -v f=$((f1 - f0)) -v hz="$hz" -v s="$secs" \
+    'BEGIN { printf "%-28s game %6.1f%% of one core   floor %6.1f%%   ratio %.2f\n", l, 100*g/hz/s, 100*f/hz/s, (f > 0 ? g/f : 0) }'
+}
+measure "visible, living room, ${secs}s"
+xdotool windowunmap "$gw"; sleep 2
+measure "hidden (unmapped), ${secs}s"
+xdotool windowmap "$gw"; sleep 1
+awk '/^VmHWM/ {printf "game peak RSS %d MB\n", $2/1024}' /proc/$game/status
