@@ -209,33 +209,34 @@ public partial class UIButtonHandler
     /// settings or cabinet open, and a second must have passed since the last switch.</summary>
     public void OnButton_Microphone()
     {
-        Log.Info("Prosao permision");
+        // The step lines keep the words the game has always logged; the English in brackets is for readers.
+        Log.Info("Prosao permision (microphone permission granted)");
         if (IsSleeping)
         {
             ShowItemPurchasePanel("", false, WakeMeUp);
             return;
         }
-        Log.Info("Ne spava");
+        Log.Info("Ne spava (the ghost is awake)");
         if (!GhostCanListen()) return;
-        Log.Info("Jedna od animacija je ili idle, listen ili talk");
+        Log.Info("Jedna od animacija je ili idle, listen ili talk (the ghost is idle, listening or talking)");
         if (VoiceRecording.instance != null && VoiceRecording.instance.isPlaying) return;
-        Log.Info("ne pusta vec zvuk");
+        Log.Info("ne pusta vec zvuk (no recording is playing back)");
         if (isSettingsOpen || isPotionCabinetOpen) return;
-        Log.Info("Nije otvoren ni jedan prozor");
+        Log.Info("Nije otvoren ni jedan prozor (no panel is open)");
         if (!isInteractable) return;
-        Log.Info("Nesto je interactable");
+        Log.Info("Nesto je interactable (the button is ready)");
         isMicrophoneEnabled = !isMicrophoneEnabled;
         timer = spamPreventTime;
         isInteractable = false;
         if (isMicrophoneEnabled)
         {
             VoiceRecording.instance?.StartRecording();
-            Log.Info("Mikrofon je enabled");
+            Log.Info("Mikrofon je enabled (recording)");
         }
         else
         {
             VoiceRecording.instance?.StopRecording();
-            Log.Info("Mikrofon je disable");
+            Log.Info("Mikrofon je disable (recording stopped)");
         }
     }
 

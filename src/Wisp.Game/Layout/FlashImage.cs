@@ -62,7 +62,7 @@ public sealed class FlashImage : Behaviour
 
     IEnumerator Flashes()
     {
-        var random = World.Current?.Random ?? Random.Shared;
+        var random = OwnRandom(gameObject.name);
         yield return Wait.Seconds(firstDelayMin + (float)random.NextDouble() * (firstDelayMax - firstDelayMin));
         if (SceneName == LivingRoomFlashScene) StartRoutine(PulseParent());
         for (int flash = 0; flash < 2; flash++)
@@ -82,6 +82,15 @@ public sealed class FlashImage : Behaviour
             }
         }
         gameObject.SetActive(false);
+    }
+
+    /// <summary>A glint's own dice, seeded by its name: it leaves the game's seeded dice to the game, so adding a
+    /// glint to a room changes no other draw (puzzles, mini-games) that follows.</summary>
+    public static Random OwnRandom(string name)
+    {
+        int h = 17;
+        foreach (var c in name) h = unchecked(h * 31 + c);
+        return new Random(h);
     }
 
     void Fade(float alpha) => Glint?.TweenFade(alpha, flashTime);

@@ -61,10 +61,10 @@ public sealed class Tutorial : Behaviour
 
     // Scene references.
     public GameObject? tutorialText;
-    /// <summary>The panel's holder and its two heights (canvas y): under the HUD's top row, and lower down while
-    /// the furniture window is raised into that place.</summary>
+    /// <summary>The panel's holder and its heights (canvas y): under the HUD's top row; lower down while the
+    /// furniture window is raised into that place; under the message card while one is shown.</summary>
     public RectTransform? panelHolder;
-    public float panelTopY, panelLowY;
+    public float panelTopY, panelLowY, panelBottomY;
     public Animator? panelAnimator;
     public Text? panelText;
     public RectTransform? fingerPointer;
@@ -122,10 +122,15 @@ public sealed class Tutorial : Behaviour
     protected override void Update()
     {
         if (panelHolder == null) return;
-        var y = FurnitureUtils.instance is { windowRaised: true } && UIButtonHandler.instance is { isFurnitureUpgradeWindowOpen: true }
-            ? panelLowY : panelTopY;
+        var hud = UIButtonHandler.instance;
+        var y = hud is { isPurchaseItemPanelOpen: true } ? panelBottomY
+            : FurnitureUtils.instance is { windowRaised: true } && hud is { isFurnitureUpgradeWindowOpen: true } ? panelLowY
+            : panelTopY;
         var p = panelHolder.LocalPosition;
         if (p.Y != y) panelHolder.LocalPosition = new Vector3(p.X, y, p.Z);
+        // The finger steps back while a message card covers what it points at.
+        if (fingerPointer?.GetComponent<Image>() is { } finger)
+            finger.color = finger.color with { a = hud is { isPurchaseItemPanelOpen: true } ? 0f : 1f };
     }
 
     // ---- pieces of a step ----

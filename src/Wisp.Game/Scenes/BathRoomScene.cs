@@ -63,7 +63,7 @@ public sealed class BathRoomScene : ISceneBuilder
         SceneKit.Camera(Color.Hex("#d2f0fb"));
         var room = new GameObject("BathRoom").AddComponent<BathRoom>();
 
-        SceneKit.Sprite("Background", "Rooms/BathRoom/Background.svg", new Vector2(540, 960));
+        SceneKit.Sprite("Background", "Rooms/BathRoom/Background.svg", new Vector2(540, 960)).gameObject.AddComponent<StretchImage>();
         room.wallParent = new GameObject("wallParent");
         SceneKit.Sprite("WallShelf", "Rooms/BathRoom/WallShelf.svg", ShelfPoint, order: GhostSortingOrder - 30,
             parent: room.wallParent.transform);

@@ -105,6 +105,10 @@ public sealed class ColoringBookMainMenuScene : ISceneBuilder
         ColoringKit.Pill("btnGallery", canvas.transform, "ButtonMint", "My gallery", "Gallery",
             () => menu.LoadScene(Persistent.GALLERY_SCENE_NAME), 540, 1310);
         ColoringKit.Pill("btnCreateOwn", canvas.transform, "ButtonPink", "Blank page", "Blank", menu.CreateOwn, 540, 1490);
+        // The book has no room HUD: its own row offers rating, more games and sharing, and the connection
+        // check the store links rely on runs beside it.
+        Ads.RateMe.CreateButtons((RectTransform)canvas.transform, 230, 1640);
+        canvas.gameObject.AddComponent<Ads.InternetChecker>();
 
         ColoringKit.Round("btnExit", canvas.transform, "ButtonBlue", "Home", menu.OnButton_Exit, 110, 110, bookIcon: false);
         ColoringKit.Round("btnSound", canvas.transform, "ButtonLilac", "Settings", menu.ToggleSoundPanel, 970, 110, bookIcon: false);

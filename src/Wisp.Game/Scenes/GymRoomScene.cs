@@ -30,6 +30,7 @@ public sealed class GymRoomScene : ISceneBuilder
         room.tredmillObj = Treadmill();
         SceneKit.Sprite("GymBall", "Furniture/GymRoom/Object01/Rose Gym Ball.svg", new Vector2(930, 1235), new Vector2(110, 206), GhostSortingOrder - 10);
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
+        RoomDecorations.Monkey(GhostSortingOrder - 20);
 
         var hud = RoomHud.Create(scene);
         Game.Furniture.FurnitureUtils.Install(scene, hud);

@@ -56,6 +56,8 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.spiderWeb = web;
         room.webSwingPositions = swing;
         room.balloon_Pop = Balloon();
+        LivingRoomBall.Add(GhostSortingOrder + 30);
+        RoomDecorations.Clock(UI.CreateCanvas("WallCanvas", sortingOrder: 1).transform);
 
         var hud = RoomHud.Create(scene);
         var furnitureUtils = Game.Furniture.FurnitureUtils.Install(scene, hud, room: Constants.LIVINGROOM);
@@ -94,7 +96,8 @@ public sealed class LivingRoomScene : ISceneBuilder
 
     static void Furniture()
     {
-        SceneKit.Sprite("Background", "Rooms/LivingRoom/Background.svg", new Vector2(540, 960));
+        // The wall and floor cover exactly what the camera sees.
+        SceneKit.Sprite("Background", "Rooms/LivingRoom/Background.svg", new Vector2(540, 960)).gameObject.AddComponent<Layout.StretchImage>();
         var text = SceneKit.Assets.ReadText("Art/Rooms/rooms.json");
         if (text == null) return;
         try

@@ -36,6 +36,10 @@ public sealed class PlaygroundRoomScene : ISceneBuilder
         room.animWitch = Fright("animWitch", "Rooms/PlaygroundRoom/Witch.svg", placements["Witch"],
             enterFrom: new Vector3(4.2f, 0, 0), sway: 4f, swing: 0.6f, bob: 0.12f);
 
+        RoomDecorations.Campfire(GhostSortingOrder + 20);
+        RoomDecorations.Pinwheel(GhostSortingOrder - 20);
+        RoomDecorations.Parrot(GhostSortingOrder - 30);
+
         var hud = RoomHud.Create(scene);
         LivingRoomScene.SpeechBalloon(ghost);
 

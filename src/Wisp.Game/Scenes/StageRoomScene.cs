@@ -77,6 +77,7 @@ public sealed class StageRoomScene : ISceneBuilder
         SceneKit.Sprite("Garland", "Furniture/StageRoom/Object01/Party Bunting.svg", new Vector2(540, 330), order: 1);
         Lights();
         RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
+        RoomDecorations.Confetti(GhostSortingOrder + 40);
 
         var hud = RoomHud.Create(scene);
         Game.Furniture.FurnitureUtils.Install(scene, hud);

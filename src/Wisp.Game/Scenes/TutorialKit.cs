@@ -20,6 +20,8 @@ internal static class TutorialKit
     /// <summary>The first thing the panel says (the scenario's first step shows it as it stands).</summary>
     /// <summary>Where the panel's centre goes while the furniture window is raised under the HUD's top row.</summary>
     public const float PanelLowCentreY = 1060f;
+    /// <summary>Where it goes while the message card (y 640 to 1280) is up: under it, above the room strip.</summary>
+    public const float PanelBottomCentreY = 1420f;
     public const string Greeting = "Hello! I hatched just for you. Let me show you around!";
 
     public static Tutorial Create(string objectName, bool livingRoom)
@@ -36,6 +38,7 @@ internal static class TutorialKit
         tutorial.panelHolder = holder;
         tutorial.panelTopY = holder.LocalPosition.Y;
         tutorial.panelLowY = SceneKit.CanvasPoint(0, PanelLowCentreY).Y;
+        tutorial.panelBottomY = SceneKit.CanvasPoint(0, PanelBottomCentreY).Y;
         var card = UI.CreateImage("tutorialText", holder,
             SceneKit.Assets.SvgSprite("Art/UI/HintCard.svg", border: new Vector4(48, 48, 48, 48)));
         card.type = ImageType.Sliced;
@@ -46,12 +49,13 @@ internal static class TutorialKit
         face.rectTransform!.In(28, 46, 120, 120);
         var text = SceneKit.Label("Text", card.transform, Greeting, 40f, SceneKit.Ink);
         text.font = "bold";
-        text.rectTransform!.In(168, 20, 594, 150);
+        text.rectTransform!.In(168, 16, 594, 132); // clear of the Skip pill below it
         // The kit's No pill drawn at 60 %, in the card's lower right corner.
         var skip = SceneKit.PillButton("btnSkipTutorial", card.transform, "ButtonNo", "Skip", new Vector4(36, 12, 288, 96),
             tutorial.OnButton_Skip);
         skip.rectTransform!.In(PanelSize.X - 246, PanelSize.Y - 92, 360, 130);
         skip.transform.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
+        skip.gameObject.AddComponent<BackKey>(); // Escape leaves the walk-through too
         tutorial.skipButton = skip;
 
         var hiddenY = SceneKit.Height + PanelSize.Y;

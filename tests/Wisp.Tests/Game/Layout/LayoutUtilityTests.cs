@@ -253,3 +253,26 @@ public class RoundButtonTouchTests
         Assert.False(mic.Raycast(corner));
     }
 }
+
+[Collection("World")]
+public class StretchImageTests
+{
+    [Theory]
+    [InlineData(540f, 960f, 2f, 2f)]     // a half-size picture is doubled
+    [InlineData(1080f, 1920f, 1f, 1f)]   // a full-frame picture stays as it is
+    [InlineData(1080f, 960f, 1f, 2f)]    // a wide strip is stretched to the full height
+    public void A_picture_is_scaled_to_cover_the_camera_view_exactly(float widthPx, float heightPx, float sx, float sy)
+    {
+        using var game = TextColorTests.EmptyScene();
+        new GameObject("Main Camera").AddComponent<Camera>();
+        var o = new GameObject("Background");
+        o.transform.LocalScale = new Vector3(0.5f, 3f, 1f); // whatever it was scaled to before
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = new Sprite(new Texture(4, 4), pixelsPerUnit: 100f);
+        r.size = new Vector2(widthPx / 100f, heightPx / 100f);
+        o.AddComponent<StretchImage>();
+        game.Step();
+        Assert.Equal(sx, o.transform.LocalScale.X, 3);
+        Assert.Equal(sy, o.transform.LocalScale.Y, 3);
+    }
+}

@@ -258,6 +258,20 @@ public class TutorialLivingRoomTests
     }
 
     [Fact]
+    public void Escape_leaves_the_walk_through_as_Skip_does()
+    {
+        using var t = new TutorialRun();
+        t.To(3);
+        t.game.Input.KeyDown("Escape");
+        t.game.Step();
+        t.game.Input.KeyUp("Escape");
+        t.game.Step(3);
+        Assert.Equal(Constants.LIVINGROOM, t.game.SceneName);
+        Assert.Equal(1, t.game.Store.GetInt(Constants.TUTORIAL_DONE));
+        Assert.Equal(200, t.Coins);
+    }
+
+    [Fact]
     public void Quitting_mid_way_resumes_in_the_living_room_with_the_coins_and_the_purchase_kept_and_no_tutorial()
     {
         var store = new MemorySettingsStore();
