@@ -88,10 +88,18 @@ public partial class UIButtonHandler
     {
         if (isExitPanelOpen || isSettingsOpen || isPurchaseItemPanelOpen || isFurnitureUpgradeWindowOpen
             || isPotionCabinetOpen || isMicrophoneEnabled || async != null) return;
-        if (Rooms.LivingRoom.instance is { isWheelOfFortunePanelActive: true }) return;
+        if (Rooms.LivingRoom.instance is { isWheelOfFortunePanelActive: true } || !SettingsButtonInReach()) return;
         PlayButtonSound();
         Trigger(exitPanel, Constants.OPEN_PANEL);
         isExitPanelOpen = true;
+    }
+
+    /// <summary>Nothing covers the HUD (a level-up, the wheel, a card): a tap on the settings button would press it.</summary>
+    bool SettingsButtonInReach()
+    {
+        if (OwnWorld is not { } w || settingsButton?.transform is not Engine.UI.RectTransform rt) return true;
+        var handler = Engine.Input.UIEventSystem.Of(w).HandlerAt(rt.ScreenCenter);
+        return ReferenceEquals(handler, settingsButton.GetComponent<Engine.UI.Button>());
     }
 
     public void OnButton_ExitNo()

@@ -271,6 +271,7 @@ public sealed class LivingRoomScene : ISceneBuilder
     {
         var canvas = UI.CreateCanvas("WheelCanvas", sortingOrder: 30);
         room.imageSpinBG = SceneKit.FullScreen("imageSpinBG", canvas.transform, "Wheel/SpinBackground.svg", Color.white);
+        canvas.gameObject.AddComponent<ModalLayer>(); // the wheel over the room: nothing behind it takes a tap
 
         var panel = UI.CreateRect("wheelOfFortune", canvas.transform, Vector2.Zero).Stretch();
         room.wheelOfFortune = panel.gameObject;

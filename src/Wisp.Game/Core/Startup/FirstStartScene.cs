@@ -58,7 +58,12 @@ public sealed class FirstStartScene : Behaviour
     {
         if (!canTouch || babyAnimator == null) return;
         // Enter or Space wake it too, for a player on the keyboard.
-        if (Input.GetMouseButtonDown(0) || AnyTouchBegan() || Input.GetKeyDown("Enter") || Input.GetKeyDown("Space")) babyAnimator.speed = 1f;
+        if (babyAnimator.speed > 0f) return;
+        if (Input.GetMouseButtonDown(0) || AnyTouchBegan() || Input.GetKeyDown("Enter") || Input.GetKeyDown("Space"))
+        {
+            babyAnimator.speed = 1f;
+            Log.Info("FirstStart: the baby wakes");
+        }
     }
 
     static bool AnyTouchBegan()
