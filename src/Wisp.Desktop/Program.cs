@@ -95,6 +95,9 @@ public static class Program
         // Under a script, wall time moves with the frames only (and with "clock +MINUTES").
         IClock clock = script != null ? new SteppedClock(DateTime.Now) : new SystemClock();
         var world = new World(clock, new FileSettingsStore(dataDir), options.Seed);
+        // With a seed, every scene starts its own sequence from the seed and its name, so a tour's draws in one
+        // scene do not shift when what happens in other scenes (or before them) changes.
+        if (options.Seed is int seed) world.Scenes.sceneBuilding += scene => world.Random = new Random(SceneSeed(seed, scene.name));
         ScriptRunner? runner = script != null
             ? new ScriptRunner(script, world, null, options.ScreenshotDir ?? Path.Combine(dataDir, "screenshots"))
             : null;
@@ -132,6 +135,15 @@ public static class Program
         timings.Frames.Log();
         Log.Info($"Wisp exits with status {code}");
         return code;
+    }
+
+    /// <summary>A scene's seed: the run's seed mixed with a stable hash of the scene's name (FNV-1a; the runtime's
+    /// string hash differs from run to run).</summary>
+    public static int SceneSeed(int seed, string scene)
+    {
+        uint h = 2166136261u ^ (uint)seed;
+        foreach (char c in scene) h = (h ^ c) * 16777619u;
+        return (int)(h & 0x7fffffff);
     }
 
     static int RunWindow(World world, ScriptRunner? runner, ShutdownSignals signals, StartupTimings timings)

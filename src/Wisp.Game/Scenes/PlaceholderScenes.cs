@@ -65,7 +65,7 @@ public static class PlaceholderScenes
         Piece(assets, "Art/Rooms/LivingRoom/Furniture/Rug1.svg", new Vector2(540, 1280), new Vector2(400, 90), -30);
         Piece(assets, "Art/Rooms/LivingRoom/Furniture/Picture1.svg", new Vector2(790, 470), new Vector2(130, 110), -25);
         Piece(assets, "Art/Rooms/LivingRoom/Furniture/Sofa1.svg", new Vector2(540, 1170), new Vector2(380, 392), -20);
-        Piece(assets, "Art/Rooms/LivingRoom/Furniture/Lamp1.svg", new Vector2(150, 1190), new Vector2(110, 630), -18);
+        Piece(assets, "Art/Rooms/LivingRoom/Furniture/Lamp1.svg", new Vector2(310, 1150), new Vector2(110, 630), -22);
         Ghost(assets, new Vector2(540, 1250), 1f);
 
         var canvas = UIKit.CreateCanvas("Canvas");

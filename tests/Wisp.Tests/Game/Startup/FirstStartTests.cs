@@ -40,6 +40,35 @@ public class FirstStartTests
     }
 
     [Fact]
+    public void A_player_who_waits_is_shown_the_cradle_and_the_hint_goes_with_the_tap()
+    {
+        using var game = new GameHarness();
+        var scene = Open(game);
+        var hint = scene.tapHint!;
+        game.StepSeconds(FirstStartScene.HintAfter - 1f);
+        Assert.False(hint.activeSelf); // not while the nursery fades in
+        game.StepSeconds(1.5f);
+        Assert.True(hint.activeSelf);
+        var first = hint.transform.LocalScale.X;
+        game.StepSeconds(0.5f);
+        Assert.NotEqual(first, hint.transform.LocalScale.X, 2); // it pulses
+        game.Tap(540, 900);
+        game.Step(2);
+        Assert.False(hint.activeSelf);
+    }
+
+    [Fact]
+    public void A_tap_before_the_hint_means_it_never_shows()
+    {
+        using var game = new GameHarness();
+        var scene = Open(game);
+        game.StepSeconds(2f);
+        game.Tap(540, 900);
+        game.StepSeconds(FirstStartScene.HintAfter);
+        Assert.False(scene.tapHint!.activeSelf);
+    }
+
+    [Fact]
     public void A_new_player_gets_a_hundred_coins_and_a_second_launch_keeps_the_balance()
     {
         var store = new MemorySettingsStore();

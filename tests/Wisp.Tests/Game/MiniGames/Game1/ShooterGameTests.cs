@@ -30,8 +30,10 @@ public sealed class ShooterGameTests : IDisposable
 
     public void Dispose() => h.Dispose();
 
-    void Open(Action<ISettingsStore>? setup = null)
+    /// <summary>Opens the game for a player who has finished a game before, unless <paramref name="newPlayer"/>.</summary>
+    void Open(Action<ISettingsStore>? setup = null, bool newPlayer = false)
     {
+        if (!newPlayer) h.Store.SetInt(ShooterRules.GamesPlayedKey, 1);
         setup?.Invoke(h.Store);
         h.Load(Constants.MINI_GAME_1);
         h.Step(2);
@@ -116,6 +118,30 @@ public sealed class ShooterGameTests : IDisposable
         h.Step(5);
         Assert.Equal(4, handler.enemies.Count);
         Assert.All(handler.enemies, e => Assert.Equal(Enemy.Tag, e.gameObject.tag));
+    }
+
+    [Fact]
+    public void A_new_players_first_game_is_gentle_and_the_next_is_not()
+    {
+        Open(newPlayer: true);
+        buttons.GameStart();
+        h.Step(10);
+        Assert.Equal(ShooterRules.GentleEnemies, handler.enemies.Count);
+
+        // One cloud left to spit at an idle ghost: a drop every two seconds, not every second, so ten seconds
+        // cost about five half hearts of the eight, where a later game would be over.
+        Quiet();
+        Cloud(CloudKind.Drizzle, new Vector2(0, 300));
+        h.StepSeconds(10f);
+        Assert.InRange(bar.counter, 2, 4);
+        Assert.False(buttons.GameOverPanel!.activeSelf);
+
+        bar.GameOver();
+        Assert.Equal(1, h.Store.GetInt(ShooterRules.GamesPlayedKey));
+        handler.enabled = true;
+        buttons.GameStart();
+        Assert.False(handler.gentle);
+        Assert.Equal(ShooterRules.StartEnemies, handler.noOfEnemiesToGenerate);
     }
 
     [Fact]
