@@ -178,8 +178,9 @@ public class SoftwareMixer : IAudioBackend
         }
     }
 
-    public virtual void Dispose()
+    public void Dispose()
     {
+        GC.SuppressFinalize(this);
         byId.Clear();
         rendering.Clear();
         try { output.Dispose(); }

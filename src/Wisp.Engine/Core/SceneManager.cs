@@ -1,6 +1,6 @@
 namespace Wisp.Engine.Core;
 
-/// <summary>Builds a scene's objects, the way scene data would be loaded.</summary>
+/// <summary>Builds a scene's objects in code; each scene has one builder, registered under its name.</summary>
 public interface ISceneBuilder
 {
     string Name { get; }

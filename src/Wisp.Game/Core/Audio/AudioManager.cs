@@ -92,7 +92,7 @@ public sealed class AudioManager : Behaviour
         if (World.Current?.Scenes.ActiveScene is { } scene) OnSceneLoaded(scene);
     }
 
-    /// <summary>Puts the bank's clip into every clip field that scene data left empty.</summary>
+    /// <summary>Puts the bank's clip into every clip field its scene builder left empty.</summary>
     void FillClips(SoundBank bank)
     {
         foreach (var f in clipFields)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Wisp.Game.MiniGames.Game1;
@@ -49,7 +50,7 @@ public static class ShooterRules
     public static bool BringsHealthPack(int score) => score > 0 && score % HealthPackEvery == 0;
 
     /// <summary>The score with leading zeros to at least four digits.</summary>
-    public static string ScoreText(int score) => score.ToString("D4");
+    public static string ScoreText(int score) => score.ToString("D4", CultureInfo.CurrentCulture);
 
     /// <summary>One coin for every twelve clouds cheered up.</summary>
     public static int Payout(int score) => Math.Max(0, score) / ScoreForACoin;

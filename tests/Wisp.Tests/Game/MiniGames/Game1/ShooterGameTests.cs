@@ -521,6 +521,6 @@ public sealed class ShooterGameTests : IDisposable
         buttons.OnMusicButton();
         Assert.False(buttons.gameplayback.isPlaying);
         Assert.Same(buttons.spriteMusicOff, buttons.musicButtonMainPanel!.sprite);
-        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[error]"));
+        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[error]", StringComparison.Ordinal));
     }
 }
