@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Wisp.Desktop;
 
@@ -10,6 +11,22 @@ public static class ProcessMemory
 
     /// <summary>VmRSS, the resident memory now, in MB.</summary>
     public static double? ResidentMegabytes() => Field("VmRSS");
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int MallocTrim(nuint pad);
+
+    static bool trimUnavailable;
+
+    /// <summary>
+    /// Hands the native heap's free pages back to the system. Art of a scene left behind is freed by native code
+    /// (parsed SVGs, drawing surfaces) in many small blocks that the C library would otherwise keep for itself.
+    /// </summary>
+    public static void GiveBackFreeMemory()
+    {
+        if (trimUnavailable || !OperatingSystem.IsLinux()) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { trimUnavailable = true; }
+    }
 
     static double? Field(string name)
     {

@@ -74,6 +74,7 @@ public sealed class AudioManager : Behaviour
         music.playOnAwake = false;
         music.loop = true;
         music.outputGroup = AudioGroup.Music;
+        SoundVolumes.Apply();
         // The first scene should not wait for the bank being built on worker threads: it gets its clips and
         // its music a moment later. (Without the warm-up, as in tests, the bank is built here and now.)
         if (SoundBank.IsReady || !GamePrewarm.enabled) FillClips(SoundBank.Shared);
