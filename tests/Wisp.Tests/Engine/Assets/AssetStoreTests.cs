@@ -32,6 +32,23 @@ public sealed class AssetStoreTests : IDisposable
     List<string> LinesAbout(string path) { lock (logs) return logs.Where(l => l.Contains(path)).ToList(); }
 
     [Fact]
+    public void Forgotten_failures_are_looked_for_and_reported_again_while_good_art_stays_cached()
+    {
+        var good = store.LoadSvg("Art/tiny.svg");
+        Assert.True(store.SvgSprite("Art/nowhere.svg").texture.isPlaceholder);
+        Assert.True(store.LoadPng("Art/nowhere.png").isPlaceholder);
+        store.ForgetFailures();
+        Assert.Empty(store.FailedAssets);
+
+        File.WriteAllText(Path.Combine(root.FullName, "Art", "nowhere.svg"), SvgRasterizerTests.Tiny); // it arrived
+        Assert.False(store.SvgSprite("Art/nowhere.svg").texture.isPlaceholder);
+        Assert.True(store.LoadPng("Art/nowhere.png").isPlaceholder);
+        Assert.Equal(2, LinesAbout("Art/nowhere.png").Count());
+        Assert.Single(store.FailedAssets);
+        Assert.Same(good, store.LoadSvg("Art/tiny.svg"));
+    }
+
+    [Fact]
     public void Svg_sprite_has_the_svg_size_in_world_units_at_the_render_scale()
     {
         var sprite = store.SvgSprite("Art/tiny.svg", new Vector2(0.5f, 0f));
