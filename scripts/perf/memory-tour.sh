@@ -43,7 +43,10 @@ while kill -0 "$launcher" 2>/dev/null; do
   for i in $(seq $((seen + 1)) "$tours"); do
     f=$(printf '%s/shots/tour-%02d.png' "$work" "$i")
     [ -e "$f" ] || break
-    r=$(rss); printf '%-8s %8d %+8d\n' "$i" "$r" $((i == 0 ? 0 : r - last)); last=$r; seen=$i
+    r=$(rss); printf '%-8s %8d %+8d' "$i" "$r" $((i == 0 ? 0 : r - last)); last=$r; seen=$i
+    # Where it lives: the C heap, anonymous maps (the managed heap and large native blocks), mapped files.
+    awk '/^[0-9a-f]+-/ { kind = ($6 == "") ? "anon" : ($6 == "[heap]" ? "heap" : "file") } /^Rss:/ { k[kind] += $2 }
+      END { printf "   (managed+anon %d, C heap %d, files %d)\n", k["anon"]/1024, k["heap"]/1024, k["file"]/1024 }' "/proc/$pid/smaps" 2>/dev/null || echo
   done
   sleep 0.05
 done

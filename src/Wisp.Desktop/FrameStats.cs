@@ -7,12 +7,45 @@ namespace Wisp.Desktop;
 /// start of the next (step, draw and present), less any time spent on screenshots in between (writing a PNG is the
 /// script's work, not the frame's). Under a script frames follow each other as fast as they can, so this is what a
 /// frame costs; when played it is paced to the display. The exit log also gives the process's peak resident memory.
+/// Frames are counted into a fixed histogram per scene (0.01 ms steps up to 50 ms), so a game left open all day does
+/// not keep every frame time it ever had.
 /// </summary>
 public sealed class FrameStats
 {
     public const double BudgetMs = 1000.0 / 60.0;
+    const double StepMs = 0.01, TopMs = 50.0;
 
-    readonly Dictionary<string, List<double>> scenes = new();
+    sealed class Tally
+    {
+        public readonly int[] histogram = new int[(int)(TopMs / StepMs)];
+        public int count, over, beyondTop;
+        public double sum, slowest;
+
+        public void Add(double ms)
+        {
+            count++;
+            sum += ms;
+            slowest = Math.Max(slowest, ms);
+            if (ms > BudgetMs) over++;
+            int bucket = (int)(ms / StepMs + 1e-9);
+            if (bucket < histogram.Length) histogram[Math.Max(0, bucket)]++;
+            else beyondTop++;
+        }
+
+        /// <summary>The time under which the given share of frames fell, to 0.01 ms (the slowest frame past 50 ms).</summary>
+        public double Percentile(double share)
+        {
+            int rank = Math.Max(1, (int)Math.Ceiling(count * share)), seen = 0;
+            for (int i = 0; i < histogram.Length; i++)
+            {
+                seen += histogram[i];
+                if (seen >= rank) return i * StepMs;
+            }
+            return slowest;
+        }
+    }
+
+    readonly Dictionary<string, Tally> scenes = new();
     readonly List<string> order = new();
     string? lastScene;
     long lastStart;
@@ -47,8 +80,8 @@ public sealed class FrameStats
 
     public void Add(string scene, double ms)
     {
-        if (!scenes.TryGetValue(scene, out var f)) { scenes[scene] = f = new List<double>(); order.Add(scene); }
-        f.Add(ms);
+        if (!scenes.TryGetValue(scene, out var t)) { scenes[scene] = t = new Tally(); order.Add(scene); }
+        t.Add(ms);
     }
 
     /// <summary>One line per scene: frames, average, 95th percentile, slowest, and how many missed the budget.</summary>
@@ -56,13 +89,10 @@ public sealed class FrameStats
     {
         foreach (var name in order)
         {
-            var f = scenes[name];
-            if (f.Count == 0) continue;
-            var sorted = f.OrderBy(x => x).ToArray();
-            var p95 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
-            var over = f.Count(x => x > BudgetMs);
-            yield return $"timing: {name}: {f.Count} frames, average {f.Average():0.00} ms, 95% under {p95:0.00} ms, " +
-                $"slowest {sorted[^1]:0.0} ms, {over} over {BudgetMs:0.0} ms";
+            var t = scenes[name];
+            if (t.count == 0) continue;
+            yield return $"timing: {name}: {t.count} frames, average {t.sum / t.count:0.00} ms, 95% under {t.Percentile(0.95):0.00} ms, " +
+                $"slowest {t.slowest:0.0} ms, {t.over} over {BudgetMs:0.0} ms";
         }
     }
 

@@ -37,6 +37,8 @@ public static class PlatformServices
         if (scripted) world.SetService(new Wisp.Game.Ads.HouseAdsOptions { availableWhenUnset = false });
 
         SetWindowSize(world, DefaultWindowWidth, DefaultWindowHeight);
+        // A scene switch is where the last scene's art has just been let go.
+        world.Scenes.sceneLoaded += _ => ProcessMemory.GiveBackFreeMemory();
     }
 
     /// <summary>The window (or headless shot) size the game starts with.</summary>

@@ -34,16 +34,17 @@ static class BookPages
     public static (int x, int y) BiggestArea(LineArt art)
     {
         int w = LineArt.Width, h = LineArt.Height;
-        var start = art.start.AsPacked();
+        var start = art.start.AsPacked().ToArray();
         int white = Color32.white.packed;
         var label = new int[w * h];
         var queue = new int[w * h];
-        int best = 0, bestSize = 0, next = 0;
+        int best = 0, bestSize = 0, next = 0, tail = 0;
         for (int s = 0; s < w * h; s++)
         {
             if (label[s] != 0 || start[s] != white || art.walls[s] != 0) continue;
             next++;
-            int head = 0, tail = 0, size = 0;
+            int head = 0, size = 0;
+            tail = 0;
             queue[tail++] = s;
             label[s] = next;
             while (head < tail)
@@ -51,10 +52,19 @@ static class BookPages
                 int i = queue[head++];
                 size++;
                 int x = i % w;
-                foreach (int n in new[] { x > 0 ? i - 1 : -1, x + 1 < w ? i + 1 : -1, i - w, i + w < w * h ? i + w : -1 })
-                    if (n >= 0 && label[n] == 0 && start[n] == white && art.walls[n] == 0) { label[n] = next; queue[tail++] = n; }
+                if (x > 0) Visit(i - 1);
+                if (x + 1 < w) Visit(i + 1);
+                if (i >= w) Visit(i - w);
+                if (i + w < w * h) Visit(i + w);
             }
             if (size > bestSize) { bestSize = size; best = next; }
+        }
+
+        void Visit(int n)
+        {
+            if (label[n] != 0 || start[n] != white || art.walls[n] != 0) return;
+            label[n] = next;
+            queue[tail++] = n;
         }
         int seed = 0;
         long nearest = long.MaxValue;

@@ -75,4 +75,4 @@ after=$(stock)
 
 window_quit
 [ "${WSTATUS:-1}" -eq 0 ] || fail "the game exited with ${WSTATUS:-?} on close"
-ok "${WISP_MOVES:-absolute} moves, wm ${WISP_WM:-none}, strip band changed $moved px mid-drag, stock $before -> $after"
+ok "${WISP_MOVES:-absolute} moves, strip band changed $moved px mid-drag, stock $before -> $after"

@@ -17,6 +17,10 @@ namespace Wisp.Desktop.Drawing;
 /// triangles that is flushed only when the texture, its filtering or the clip changes; texts go through FontStash.
 /// Textures are uploaded premultiplied (<see cref="GpuTextures"/>), tints are premultiplied on the way in, and
 /// everything blends premultiplied, so filtered edges of art come out clean instead of dark-fringed.
+/// Software OpenGL pays for every pixel it draws, so the renderer draws as few as it can: the frame is kept in a
+/// picture of its own where only what changed since the last frame is drawn again (<see cref="FrameChanges"/>), and
+/// that picture is shown as one opaque quad; opaque art with a full tint is drawn without blending, and neither the
+/// clear nor the background colour is drawn where something opaque covers them anyway.
 /// </summary>
 public sealed class GlDrawListRenderer : IDisposable
 {
@@ -32,16 +36,25 @@ public sealed class GlDrawListRenderer : IDisposable
     readonly short[] indices = new short[MaxIndices];
     readonly RasterizerState plain = new() { CullMode = CullMode.None, ScissorTestEnable = false };
     readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    readonly FrameChanges changes;
+    RenderTarget2D? picture;
 
     public GpuTextures Textures { get; }
 
     int vertexCount, indexCount;
     Texture2D? batchTexture;
     SamplerState batchSampler = SamplerState.LinearClamp;
+    BlendState batchBlend = BlendState.AlphaBlend;
     RectF? batchClip;
     bool textOpen;
     RectF? textClip;
     Letterbox box;
+    // Where the drawing goes: the letterboxed part of the back buffer, or the kept picture (origin at its corner).
+    Viewport target;
+    int originX, originY;
+
+    /// <summary>The share of the screen drawn again in the last frame (1 when it was drawn whole).</summary>
+    public float RedrawnShare { get; private set; }
 
     public GlDrawListRenderer(GraphicsDevice device, GameFonts? fonts)
     {
@@ -52,30 +65,159 @@ public sealed class GlDrawListRenderer : IDisposable
         sprites = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData(new[] { XnaColor.White });
+        changes = new FrameChanges(TextBounds);
     }
 
     /// <summary>Draws the list into the current render target (the back buffer), letterboxed.</summary>
     public void Draw(DrawList list, Letterbox letterbox)
     {
+        if (box != letterbox) changes.Forget();
         box = letterbox;
         Textures.Sweep();
-        device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
-        device.Clear(Premultiplied(PlatformServices.LetterboxColor));
-        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+        var dirty = changes.Compare(list);
+        if (!UpdatePicture(list, dirty))
+        {
+            // No picture of its own (the driver refused one): everything straight to the screen.
+            changes.Forget();
+            DrawToScreen(list, drawItems: true);
+            return;
+        }
+        DrawToScreen(list, drawItems: false);
+    }
+
+    void DrawToScreen(DrawList list, bool drawItems)
+    {
+        // The bars need the clear; a picture that fills the window covers it.
+        bool bars = box.X > 0 || box.Y > 0 || box.Width < box.WindowWidth || box.Height < box.WindowHeight;
+        if (bars)
+        {
+            device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+            device.Clear(Premultiplied(PlatformServices.LetterboxColor));
+        }
+        Target(new Viewport(box.X, box.Y, box.Width, box.Height), box.X, box.Y);
+        if (drawItems)
+        {
+            DrawBackground(list, null);
+            DrawItems(list, null);
+        }
+        else AddQuad(picture!, SamplerState.PointClamp, BlendState.Opaque, FullScreen, new RectF(0, 0, 1, 1), Color.white, null);
+        Flush();
+        EndText();
+    }
+
+    /// <summary>Brings the kept picture up to this frame: whole, or only the rectangles that changed.</summary>
+    bool UpdatePicture(DrawList list, List<RectF>? dirty)
+    {
+        try
+        {
+            if (picture == null || picture.IsDisposed || picture.Width != box.Width || picture.Height != box.Height)
+            {
+                picture?.Dispose();
+                picture = new RenderTarget2D(device, box.Width, box.Height, false, SurfaceFormat.Color, DepthFormat.None,
+                    0, RenderTargetUsage.PreserveContents);
+                dirty = null;
+            }
+            device.SetRenderTarget(picture);
+            Target(new Viewport(0, 0, box.Width, box.Height), 0, 0);
+            if (dirty == null)
+            {
+                DrawBackground(list, null);
+                DrawItems(list, null);
+                RedrawnShare = 1f;
+            }
+            else
+            {
+                float area = 0f;
+                foreach (var r in dirty)
+                {
+                    DrawBackground(list, r);
+                    DrawItems(list, r);
+                    area += r.width * r.height;
+                }
+                RedrawnShare = area / (DrawList.ReferenceWidth * DrawList.ReferenceHeight);
+                // What was not drawn is still on screen: its GPU copies stay in use.
+                foreach (var item in list.items) if (item.texture != null) Textures.Touch(item.texture);
+            }
+            Flush();
+            EndText();
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or OutOfMemoryException)
+        {
+            Wisp.Engine.Core.Log.WarnOnce("kept-picture", $"Drawing: cannot keep the frame in a picture ({e.Message}); drawing it whole every frame");
+            picture?.Dispose();
+            picture = null;
+            return false;
+        }
+        finally { device.SetRenderTarget(null); }
+    }
+
+    static readonly System.Numerics.Matrix3x2 FullScreen =
+        System.Numerics.Matrix3x2.CreateScale(DrawList.ReferenceWidth, DrawList.ReferenceHeight);
+
+    /// <summary>The camera's colour behind everything, unless the first item is opaque art over the whole screen.</summary>
+    void DrawBackground(DrawList list, RectF? pass)
+    {
+        if (list.items.Count > 0 && CoversScreenOpaquely(list.items[0])) return;
+        AddQuad(white, SamplerState.LinearClamp, BlendState.Opaque, FullScreen, new RectF(0, 0, 1, 1), list.background with { a = 1f }, pass);
+    }
+
+    bool CoversScreenOpaquely(in DrawItem item)
+    {
+        if (item.kind != DrawKind.Quad || item.texture == null || item.clip != null || item.color.a < 1f) return false;
+        var m = item.transform;
+        if (m.M12 != 0f || m.M21 != 0f || m.M11 <= 0f || m.M22 <= 0f) return false;
+        if (m.M31 > 0f || m.M32 > 0f || m.M31 + m.M11 < DrawList.ReferenceWidth || m.M32 + m.M22 < DrawList.ReferenceHeight) return false;
+        if (item.uv.x < 0f || item.uv.y < 0f || item.uv.xMax > 1f || item.uv.yMax > 1f) return false;
+        var tex = Textures.Get(item.texture);
+        return tex != null && GpuTextures.IsOpaque(tex);
+    }
+
+    /// <summary>Where a text item draws, in virtual-screen pixels, measured with the font it is drawn with.</summary>
+    RectF TextBounds(DrawItem item)
+    {
+        var whole = new RectF(0, 0, DrawList.ReferenceWidth, DrawList.ReferenceHeight);
+        if (string.IsNullOrEmpty(item.text) || item.fontSize <= 0) return default;
+        var face = fonts?.For(item.font);
+        var m = item.transform;
+        if (face == null || m.M12 != 0f || m.M21 != 0f) return whole; // turned text: redraw everything, it is rare
+        var size = item.fontSize * face.sizeFactor;
+        var pixelSize = Math.Clamp(MathF.Round(size * MathF.Abs(m.M22) * box.Scale), 4f, 512f);
+        var measured = face.system.GetFont(pixelSize).MeasureString(item.text);
+        float k = size / pixelSize, w = measured.X * k * m.M11, h = measured.Y * k * m.M22;
+        // Glyphs reach a little past the measured box (overhangs, outlines).
+        float pad = item.fontSize * MathF.Abs(m.M22) * 0.4f;
+        float x0 = MathF.Min(m.M31, m.M31 + w), y0 = MathF.Min(m.M32, m.M32 + h);
+        return new RectF(x0 - pad, y0 - pad, MathF.Abs(w) + 2 * pad, MathF.Abs(h) + 2 * pad);
+    }
+
+    void Target(Viewport viewport, int x, int y)
+    {
+        target = viewport;
+        originX = x;
+        originY = y;
+        device.Viewport = viewport;
         // Virtual-screen pixels to clip space: one projection for the whole frame.
         effect.World = XnaMatrix.Identity;
         effect.View = XnaMatrix.Identity;
         effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, DrawList.ReferenceWidth, DrawList.ReferenceHeight, 0, 0, 1);
+    }
 
-        var background = list.background;
-        AddQuad(white, SamplerState.LinearClamp, System.Numerics.Matrix3x2.CreateScale(DrawList.ReferenceWidth, DrawList.ReferenceHeight),
-            new RectF(0, 0, 1, 1), background with { a = 1f }, null);
-
+    /// <summary>Draws the items; with a <paramref name="pass"/> rectangle only those reaching into it, cut to it.</summary>
+    void DrawItems(DrawList list, RectF? pass)
+    {
         var items = list.items;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (item.color.a <= 0f) continue;
+            if (pass is { } p)
+            {
+                var bounds = changes.Bounds(item, list.vertices);
+                if (bounds.width <= 0f || !Overlaps(bounds, p)) continue;
+                item.clip = item.clip is { } own ? RectF.Intersect(own, p) : p;
+                if (item.clip.Value.width <= 0f || item.clip.Value.height <= 0f) continue;
+            }
             if (item.kind == DrawKind.Text) { DrawText(item); continue; }
             Texture2D? tex = white;
             var sampler = SamplerState.LinearClamp;
@@ -85,28 +227,31 @@ public sealed class GlDrawListRenderer : IDisposable
                 if (tex == null) continue;
                 if (!item.texture.smooth) sampler = SamplerState.PointClamp;
             }
-            if (item.kind == DrawKind.Triangles) AddTriangles(tex, sampler, list, item);
-            else AddQuad(tex, sampler, item.transform, item.uv, item.color, item.clip);
+            // Opaque art under a full tint replaces what is behind it: no blending to pay for.
+            var blend = item.color.a >= 1f && (tex == white || GpuTextures.IsOpaque(tex)) ? BlendState.Opaque : BlendState.AlphaBlend;
+            if (item.kind == DrawKind.Triangles) AddTriangles(tex, sampler, blend, list, item);
+            else AddQuad(tex, sampler, blend, item.transform, item.uv, item.color, item.clip);
         }
-        Flush();
-        EndText();
     }
 
+    static bool Overlaps(RectF a, RectF b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+
     /// <summary>Makes room for a run of vertices and indices in the batch of this texture, sampler and clip.</summary>
-    void Reserve(Texture2D tex, SamplerState sampler, RectF? clip, int vertexRun, int indexRun)
+    void Reserve(Texture2D tex, SamplerState sampler, BlendState blend, RectF? clip, int vertexRun, int indexRun)
     {
         EndText();
-        if (vertexCount > 0 && (tex != batchTexture || sampler != batchSampler || clip != batchClip
+        if (vertexCount > 0 && (tex != batchTexture || sampler != batchSampler || blend != batchBlend || clip != batchClip
             || vertexCount + vertexRun > MaxVertices || indexCount + indexRun > MaxIndices))
             Flush();
         batchTexture = tex;
         batchSampler = sampler;
+        batchBlend = blend;
         batchClip = clip;
     }
 
-    void AddQuad(Texture2D tex, SamplerState sampler, System.Numerics.Matrix3x2 m, RectF uv, Color color, RectF? clip)
+    void AddQuad(Texture2D tex, SamplerState sampler, BlendState blend, System.Numerics.Matrix3x2 m, RectF uv, Color color, RectF? clip)
     {
-        Reserve(tex, sampler, clip, 4, 6);
+        Reserve(tex, sampler, blend, clip, 4, 6);
         var c = Premultiplied(color);
         int v = vertexCount;
         vertices[v] = Vertex(Vector2.Transform(new Vector2(0, 0), m), uv.x, uv.y, c);
@@ -121,7 +266,7 @@ public sealed class GlDrawListRenderer : IDisposable
     }
 
     /// <summary>A triangle list of the draw list (virtual-screen positions), in batch-sized runs of whole triangles.</summary>
-    void AddTriangles(Texture2D tex, SamplerState sampler, DrawList list, in DrawItem item)
+    void AddTriangles(Texture2D tex, SamplerState sampler, BlendState blend, DrawList list, in DrawItem item)
     {
         int start = item.vertexStart, count = item.vertexCount - item.vertexCount % 3;
         if (start < 0 || count <= 0 || start + count > list.vertices.Count) return;
@@ -130,7 +275,7 @@ public sealed class GlDrawListRenderer : IDisposable
         while (source.Length > 0)
         {
             int run = Math.Min(source.Length, MaxVertices / 3 * 3);
-            Reserve(tex, sampler, item.clip, run, run);
+            Reserve(tex, sampler, blend, item.clip, run, run);
             int v = vertexCount, i = indexCount;
             for (int k = 0; k < run; k++)
             {
@@ -150,7 +295,7 @@ public sealed class GlDrawListRenderer : IDisposable
     void Flush()
     {
         if (vertexCount == 0) return;
-        device.BlendState = BlendState.AlphaBlend; // premultiplied: One, InverseSourceAlpha
+        device.BlendState = batchBlend; // AlphaBlend is premultiplied: One, InverseSourceAlpha
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = SetClip(batchClip) ? clipped : plain;
         effect.Texture = batchTexture;
@@ -166,7 +311,7 @@ public sealed class GlDrawListRenderer : IDisposable
     {
         if (clip is not { } r) return false;
         var (x, y, w, h) = box.VirtualRectToWindow(r);
-        device.ScissorRectangle = new XnaRect(x, y, w, h);
+        device.ScissorRectangle = new XnaRect(x - originX, y - originY, w, h);
         return true;
     }
 
@@ -179,7 +324,7 @@ public sealed class GlDrawListRenderer : IDisposable
         if (textOpen && textClip != item.clip) EndText();
         if (!textOpen)
         {
-            device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+            device.Viewport = target;
             var raster = SetClip(item.clip) ? clipped : plain;
             sprites.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, raster);
             textOpen = true;
@@ -217,6 +362,7 @@ public sealed class GlDrawListRenderer : IDisposable
     public void Dispose()
     {
         Textures.Dispose();
+        picture?.Dispose();
         effect.Dispose();
         sprites.Dispose();
         white.Dispose();

@@ -4,12 +4,22 @@ using Texture = Wisp.Engine.Rendering.Texture;
 
 namespace Wisp.Desktop.Drawing;
 
-/// <summary>GPU copies of the engine's textures: uploaded when a texture's version moves, freed when it is released.</summary>
+/// <summary>
+/// GPU copies of the engine's textures: uploaded when a texture's version moves, freed when it is released or has
+/// not been drawn for <see cref="IdleFrames"/> frames (the copy would otherwise keep a scene long gone in memory;
+/// a texture drawn again is simply uploaded again).
+/// </summary>
 public sealed class GpuTextures : IDisposable
 {
+    /// <summary>Frames (10 s at 60 fps) a GPU copy may go undrawn before it is freed.</summary>
+    public const int IdleFrames = 600;
+    /// <summary>Marks a texture whose copy was freed for idleness, so uploading ahead leaves it alone.</summary>
+    public const int FreedWhileIdle = -2;
+
     readonly GraphicsDevice device;
-    readonly HashSet<Texture> live = new();
+    readonly Dictionary<Texture, int> live = new(); // texture -> frame it was last asked for
     readonly List<Texture> released = new();
+    int frame;
     byte[] scratch = Array.Empty<byte>();
 
     public GpuTextures(GraphicsDevice device) { this.device = device; }
@@ -21,40 +31,60 @@ public sealed class GpuTextures : IDisposable
     {
         if (t.Released) { Free(t); return null; }
         var gpu = t.gpuHandle as Texture2D;
-        if (gpu != null && !gpu.IsDisposed && t.gpuVersion == t.Version) return gpu;
+        if (gpu != null && !gpu.IsDisposed && t.gpuVersion == t.Version)
+        {
+            live[t] = frame;
+            return gpu;
+        }
         if (gpu == null || gpu.IsDisposed || gpu.Width != t.width || gpu.Height != t.height)
         {
             gpu?.Dispose();
             gpu = new Texture2D(device, t.width, t.height, false, SurfaceFormat.Color);
             t.gpuHandle = gpu;
-            live.Add(t);
         }
-        Premultiply(t.pixels);
+        live[t] = frame;
+        gpu.Tag = Premultiply(t.pixels) ? Opaque : null;
         gpu.SetData(scratch, 0, t.pixels.Length);
         t.gpuVersion = t.Version;
         return gpu;
     }
 
-    /// <summary>Frees the GPU copies of textures released since the last sweep.</summary>
+    /// <summary>The texture is still on screen though not drawn this frame (the kept picture shows it).</summary>
+    public void Touch(Texture t)
+    {
+        if (live.ContainsKey(t)) live[t] = frame;
+    }
+
+    /// <summary>Once a frame: frees the GPU copies of textures released since, and (every second) of idle ones.</summary>
     public void Sweep()
     {
-        foreach (var t in live) if (t.Released) released.Add(t);
-        foreach (var t in released) Free(t);
+        frame++;
+        bool idleCheck = frame % 60 == 0;
+        foreach (var (t, last) in live)
+            if (t.Released || (idleCheck && frame - last > IdleFrames)) released.Add(t);
+        foreach (var t in released) Free(t, idle: !t.Released);
         released.Clear();
     }
 
-    void Free(Texture t)
+    void Free(Texture t, bool idle = false)
     {
         if (t.gpuHandle is Texture2D gpu) gpu.Dispose();
         t.gpuHandle = null;
-        t.gpuVersion = -1;
+        t.gpuVersion = idle ? FreedWhileIdle : -1;
         live.Remove(t);
     }
 
+    static readonly object Opaque = new();
+
+    /// <summary>Whether every pixel of the uploaded texture is fully opaque (it can be drawn without blending).</summary>
+    public static bool IsOpaque(Texture2D gpu) => gpu.Tag == Opaque;
+
     // The engine keeps straight alpha; the GPU blends premultiplied, so edges of scaled art stay clean.
-    void Premultiply(byte[] pixels)
+    // Answers whether every pixel was opaque.
+    bool Premultiply(byte[] pixels)
     {
         if (scratch.Length < pixels.Length) scratch = new byte[pixels.Length];
+        bool opaque = true;
         for (int i = 0; i < pixels.Length; i += 4)
         {
             int a = pixels[i + 3];
@@ -64,16 +94,18 @@ public sealed class GpuTextures : IDisposable
             }
             else
             {
+                opaque = false;
                 scratch[i] = (byte)((pixels[i] * a + 127) / 255);
                 scratch[i + 1] = (byte)((pixels[i + 1] * a + 127) / 255);
                 scratch[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
                 scratch[i + 3] = (byte)a;
             }
         }
+        return opaque;
     }
 
     public void Dispose()
     {
-        foreach (var t in live.ToArray()) Free(t);
+        foreach (var t in live.Keys.ToArray()) Free(t);
     }
 }

@@ -188,7 +188,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         for (int done = 0; done < 3 && uploadIndex < uploadQueue.Count; uploadIndex++)
         {
             var t = uploadQueue[uploadIndex];
-            if (t.Released || t.gpuVersion == t.Version) continue;
+            if (t.Released || t.gpuVersion == t.Version || t.gpuVersion == GpuTextures.FreedWhileIdle) continue;
             renderer.Textures.Get(t);
             done++;
         }

@@ -9,6 +9,10 @@ namespace Wisp.Engine.Assets;
 /// Loads the game's art from the content folder: SVG rasterised at the render scale and cached by (path, scale),
 /// PNG files, text files. A missing or broken asset logs its path once and yields a placeholder; nothing throws.
 /// Reach it as <c>world.Service&lt;AssetStore&gt;()</c>, or construct one with a content root.
+/// The cache is bounded: each scene load counts a generation (<see cref="BeginScene"/>), textures are stamped when
+/// asked for or drawn, and once a scene has loaded (<see cref="Trim"/>) art that neither it nor the scene before
+/// used is let go, oldest first, while that older art is over <see cref="cacheBudgetBytes"/>. Objects that
+/// still hold a sprite keep drawing it; the store only stops holding it.
 /// </summary>
 public sealed class AssetStore
 {
@@ -26,7 +30,11 @@ public sealed class AssetStore
         public SvgPicture? picture;
         public string? text;
         public string label = "";
+        public int lastUsed;
     }
+
+    /// <summary>Pixels the cache may hold beyond the art of the current and the previous scene.</summary>
+    public const long DefaultCacheBudgetBytes = 32L << 20;
 
     sealed record SpriteOrigin(string key, bool fromText, Vector2 pivot, Vector4 border, float scale);
 
@@ -39,6 +47,70 @@ public sealed class AssetStore
     readonly ConditionalWeakTable<Sprite, SpriteOrigin> origins = new();
     string root;
     float scale = 1f;
+    int generation = 1;
+
+    /// <summary>Pixels of art unused by the last two scenes that the cache may keep (0: none).</summary>
+    public long cacheBudgetBytes = DefaultCacheBudgetBytes;
+
+    /// <summary>Counts scene loads; stamped on textures as they are asked for and drawn.</summary>
+    public int Generation => Volatile.Read(ref generation);
+
+    /// <summary>A scene is about to be built: what it asks for from now on counts as used by it.</summary>
+    public void BeginScene() => Interlocked.Increment(ref generation);
+
+    /// <summary>Textures the cache holds now, and their pixels in bytes.</summary>
+    public (int count, long bytes) CachedTextures
+    {
+        get
+        {
+            var all = CachedTextureList();
+            return (all.Count, all.Sum(t => (long)t.pixels.Length));
+        }
+    }
+
+    /// <summary>The textures the cache holds now (each once).</summary>
+    public List<Texture> CachedTextureList()
+    {
+        lock (gate) return svgTextures.Values.Concat(pngs.Values).Distinct().ToList();
+    }
+
+    /// <summary>Whether the cache holds a texture of this SVG or PNG file (at any scale).</summary>
+    public bool IsCached(string relativePath)
+    {
+        var key = FileKey(relativePath);
+        lock (gate) return svgTextures.Keys.Any(k => k.key == key) || pngs.ContainsKey(Normalize(relativePath));
+    }
+
+    /// <summary>
+    /// Lets go of art that neither the current nor the previous scene asked for or drew, oldest first, until what
+    /// is left of it fits <see cref="cacheBudgetBytes"/>; parsed SVGs go with their last texture.
+    /// </summary>
+    public void Trim()
+    {
+        lock (gate)
+        {
+            int keepFrom = generation - 1;
+            var old = svgTextures.Where(kv => kv.Value.lastUsed < keepFrom)
+                .Select(kv => (svg: (key: kv.Key.key, scale: kv.Key.scale), png: (string?)null, texture: kv.Value))
+                .Concat(pngs.Where(kv => kv.Value.lastUsed < keepFrom).Select(kv => (svg: (key: "", scale: 0f), png: (string?)kv.Key, texture: kv.Value)))
+                .OrderBy(e => e.texture.lastUsed).ToList();
+            long total = old.Sum(e => (long)e.texture.pixels.Length);
+            foreach (var e in old)
+            {
+                if (total <= cacheBudgetBytes) break;
+                if (e.png != null) pngs.Remove(e.png);
+                else svgTextures.Remove(e.svg);
+                total -= e.texture.pixels.Length;
+            }
+            foreach (var k in sprites.Keys.Where(k => !svgTextures.ContainsKey((k.key, k.scale))).ToList()) sprites.Remove(k);
+            var drawn = svgTextures.Keys.Select(k => k.key).ToHashSet();
+            foreach (var kv in svgSources.Where(kv => kv.Value.lastUsed < keepFrom && !drawn.Contains(kv.Key)).ToList())
+            {
+                kv.Value.picture?.Dispose();
+                svgSources.Remove(kv.Key);
+            }
+        }
+    }
 
     /// <summary>The <c>Content</c> folder next to the running program.</summary>
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "Content");
@@ -216,7 +288,11 @@ public sealed class AssetStore
         var key = Normalize(relativePath);
         lock (gate)
         {
-            if (pngs.TryGetValue(key, out var cached)) return cached;
+            if (pngs.TryGetValue(key, out var cached))
+            {
+                cached.lastUsed = generation;
+                return cached;
+            }
             var full = ResolvePath(key);
             Texture texture;
             if (!File.Exists(full))
@@ -234,6 +310,7 @@ public sealed class AssetStore
                 texture = loaded!;
                 texture.name = key;
             }
+            texture.lastUsed = generation;
             pngs[key] = texture;
             return texture;
         }
@@ -265,7 +342,13 @@ public sealed class AssetStore
         var p = pivot ?? new Vector2(0.5f, 0.5f);
         var b = Vector4.Max(border ?? Vector4.Zero, Vector4.Zero);
         var s = scale;
-        if (sprites.TryGetValue((key, s, p, b), out var cached)) return cached;
+        if (sprites.TryGetValue((key, s, p, b), out var cached) && svgTextures.TryGetValue((key, s), out var held)
+            && ReferenceEquals(held, cached.texture))
+        {
+            held.lastUsed = generation;
+            if (svgSources.TryGetValue(key, out var used)) used.lastUsed = generation;
+            return cached;
+        }
         var texture = SvgTexture(key, load, s);
         // Texture pixels per SVG pixel as rasterised (less than the scale when a huge picture had to be fitted).
         var size = svgSources.TryGetValue(key, out var source) ? source.picture?.size : null;
@@ -281,8 +364,12 @@ public sealed class AssetStore
 
     Texture SvgTexture(string key, Func<SvgSource> load, float s)
     {
-        if (svgTextures.TryGetValue((key, s), out var cached)) return cached;
         var source = Source(key, load);
+        if (svgTextures.TryGetValue((key, s), out var cached))
+        {
+            cached.lastUsed = generation;
+            return cached;
+        }
         Texture texture;
         if (source.picture == null)
         {
@@ -299,15 +386,19 @@ public sealed class AssetStore
                 texture = Placeholder.Create((int)MathF.Round(MissingSvgSize * s), (int)MathF.Round(MissingSvgSize * s), source.label);
             }
         }
+        texture.lastUsed = generation;
         svgTextures[(key, s)] = texture;
         return texture;
     }
 
     SvgSource Source(string key, Func<SvgSource> load)
     {
-        if (svgSources.TryGetValue(key, out var source)) return source;
-        source = load();
-        svgSources[key] = source;
+        if (!svgSources.TryGetValue(key, out var source))
+        {
+            source = load();
+            svgSources[key] = source;
+        }
+        source.lastUsed = generation;
         return source;
     }
 

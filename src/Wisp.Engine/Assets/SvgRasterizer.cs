@@ -64,6 +64,37 @@ public static class SvgRasterizer
     /// <summary>Largest raster side accepted, so an odd scale cannot ask for gigabytes.</summary>
     public const int MaxSide = 8192;
 
+    // The kinds of element the game's art is made of, so warming up readies the paths the art takes.
+    const string WarmUpSvg = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="16" height="16" viewBox="0 0 16 16">
+          <defs>
+            <radialGradient id="g" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#fff"/><stop offset="1" stop-color="#88f" stop-opacity="0.5"/></radialGradient>
+            <linearGradient id="l" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#f00"/><stop offset="1" stop-color="#00f"/></linearGradient>
+            <clipPath id="c"><path d="M2 2 H14 A2 2 0 0 1 14 6 V14 Z"/></clipPath>
+          </defs>
+          <rect x="0" y="0" width="16" height="16" fill="url(#l)"/>
+          <g clip-path="url(#c)" transform="translate(1 1)" opacity="0.8">
+            <circle cx="8" cy="8" r="6" fill="url(#g)" stroke="#3b2f4a" stroke-width="1" stroke-linejoin="round" stroke-linecap="round"/>
+            <ellipse cx="8" cy="10" rx="4" ry="2" fill="#ffffff" fill-opacity="0.5"/>
+          </g>
+          <path d="M3 13 Q8 9 13 13" fill="none" stroke="#000" stroke-width="1.5"/>
+        </svg>
+        """;
+
+    /// <summary>
+    /// Parses and rasterises a small picture once, so the SVG and drawing libraries have loaded and compiled what
+    /// they need before the first scene asks for its art. Run it on a worker thread at start; failures are logged.
+    /// </summary>
+    public static void WarmUp()
+    {
+        try
+        {
+            using var picture = Parse(WarmUpSvg, "warm-up");
+            picture.Rasterize(1f);
+        }
+        catch (Exception e) { Core.Log.Warn($"SVG warm-up failed: {e.Message}"); }
+    }
+
     /// <summary>Parses SVG text; throws <see cref="AssetFormatException"/> when it cannot be read.</summary>
     public static SvgPicture Parse(string svgText, string name = "svg")
     {

@@ -109,11 +109,29 @@ public sealed class UIEventSystem : IFrameSystem
             if (e.drawable is not Graphic g || !g.raycastTarget || !e.blocks || e.alpha <= 0f) continue;
             if (FindHandler(e) is not Selectable sel || !seen.Add(sel) || sel.rectTransform is not { } rt) continue;
             var c = rt.ScreenCenter;
-            if (c.X < 0 || c.Y < 0 || c.X > Rendering.DrawList.ReferenceWidth || c.Y > Rendering.DrawList.ReferenceHeight) continue;
-            if (!walker.Raycast(c, out var hit) || !ReferenceEquals(FindHandler(hit), sel)) continue;
-            list.Add(sel);
+            bool onScreen = c.X >= 0 && c.Y >= 0 && c.X <= Rendering.DrawList.ReferenceWidth && c.Y <= Rendering.DrawList.ReferenceHeight;
+            if (onScreen && walker.Raycast(c, out var hit) && ReferenceEquals(FindHandler(hit), sel)) list.Add(sel);
+            else if (ScrolledOutOfView(sel, c)) list.Add(sel); // the focus scrolls it into view
+            
         }
         return list;
+    }
+
+    /// <summary>A control in a scroll view that is itself within reach, hidden only because it lies outside the
+    /// view's window (the room strip's far rooms).</summary>
+    bool ScrolledOutOfView(Selectable sel, Vector2 centre)
+    {
+        ScrollRect? scroll = null;
+        for (var t = sel.transform.Parent; t != null && scroll == null; t = t.Parent)
+            if (t.gameObject.GetComponent<ScrollRect>() is { } sr && sr.isActiveAndEnabled) scroll = sr;
+        var view = scroll?.viewport ?? scroll?.rectTransform;
+        if (scroll == null || view == null) return false;
+        var box = view.ScreenRectangle;
+        if (box.Contains(centre)) return false; // inside the window: covered by something, not scrolled away
+        if (!walker.Raycast(box.center, out var hit)) return false;
+        for (var t = hit.drawable.transform; t != null; t = t.Parent)
+            if (ReferenceEquals(t, scroll.transform)) return true;
+        return false;
     }
 
     /// <summary>The scroll view that a wheel turn at this point would move, if any.</summary>

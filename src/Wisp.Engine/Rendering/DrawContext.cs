@@ -23,10 +23,17 @@ public sealed class DrawContext
     /// <summary>The sprite at the current render scale: the same sprite unless the store made it at another scale.</summary>
     public Sprite Fresh(Sprite sprite) => assets != null && assets.IsStale(sprite) ? assets.Refresh(sprite) : sprite;
 
+    /// <summary>The store's current scene count, stamped on every texture drawn (art on screen stays cached).</summary>
+    internal int generation;
+
     /// <summary>Adds a textured quad: <paramref name="unitToWorld"/> maps the unit square (0,0 top-left) into world space.</summary>
     public void AddQuad(Texture? texture, RectF uv, Matrix3x2 unitToWorld, Color color, RectF? clip = null)
     {
-        if (texture != null && texture.Released) return;
+        if (texture != null)
+        {
+            if (texture.Released) return;
+            texture.lastUsed = generation;
+        }
         ref var item = ref list.Append();
         item.kind = DrawKind.Quad;
         item.texture = texture;
@@ -70,6 +77,7 @@ public sealed class DrawContext
             list.vertices.RemoveRange(start, list.vertices.Count - start);
             return;
         }
+        if (texture != null) texture.lastUsed = generation;
         list.Add(new DrawItem
         {
             kind = DrawKind.Triangles,

@@ -72,6 +72,7 @@ public sealed class DrawListBuilder
         list.background = cameras.Count > 0 ? cameras[0].backgroundColor : Color.black;
         context.list = list;
         context.assets = world.GetService<Assets.AssetStore>();
+        context.generation = context.assets?.Generation ?? 0;
         context.alpha = 1f;
         context.clip = null;
         for (int c = 0; c < cameras.Count; c++)

@@ -20,6 +20,9 @@ public sealed class Texture
     public bool smooth = true;
     /// <summary>Set when the texture was made in place of an asset that failed to load.</summary>
     public bool isPlaceholder;
+    /// <summary>The asset store's scene count when the texture was last asked for or drawn; the store keeps art
+    /// that recent scenes used and lets older art go (see <see cref="Assets.AssetStore.Trim"/>).</summary>
+    public int lastUsed;
 
     public Texture(int width, int height, string name = "texture", byte[]? pixels = null)
     {

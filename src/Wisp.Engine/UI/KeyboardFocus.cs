@@ -12,7 +12,7 @@ namespace Wisp.Engine.UI;
 /// or Space press it. Escape presses the topmost reachable <see cref="BackKey"/> button. The mouse wheel scrolls
 /// the scroll view under the pointer. Every key or wheel turn used here is used up, so nothing behind hears it
 /// too; keys the ring does not want (arrows and Enter before Tab was pressed) stay with the game.
-/// Moving or pressing the pointer hides the ring.
+/// Moving or pressing the pointer hides the ring, and so does a new scene.
 /// </summary>
 public sealed class KeyboardFocus : IFrameSystem
 {
@@ -39,6 +39,8 @@ public sealed class KeyboardFocus : IFrameSystem
         var f = world.GetService<KeyboardFocus>();
         if (f != null) return f;
         f = new KeyboardFocus(world);
+        // A new screen starts without the ring: its keys belong to it until the player presses Tab.
+        world.Scenes.sceneLoaded += _ => { f.Hide(); f.focused = null; };
         world.SetService(f);
         world.AddSystem(FramePhase.Input, f);
         return f;
@@ -114,7 +116,7 @@ public sealed class KeyboardFocus : IFrameSystem
         else focused = ordered[(i + (backwards ? ordered.Count - 1 : 1)) % ordered.Count];
     }
 
-    // Controls whose centres are within a few pixels of each other share a row.
+    // Controls whose centres fall in the same 40-pixel band share a row.
     static float Row(Selectable c) => MathF.Round(Centre(c).Y / 40f);
 
     static Vector2 Centre(Selectable c) => c.rectTransform?.ScreenCenter ?? Vector2.Zero;

@@ -8,15 +8,18 @@ namespace Wisp.Game.Coloring;
 /// </summary>
 public sealed class PixelPatch
 {
-    // A token is a varint: its low two bits say what it is, the rest is its number.
-    const int Jump = 0, RunOfLast = 1, RunOfNew = 2;
+    // A token is a varint: its low two bits say what it is, the rest is its number. A run names its value either
+    // anew (four bytes follow) or as one of the four values used last (which one in the next two bits).
+    const int Jump = 0, RunOfRecent = 1, RunOfNew = 2;
+    const int Recent = 4;
 
     byte[] data = new byte[256];
     int length;
     // Writer state: the run not yet written, where the last written one ended and the value it had.
     int runStart, runCount, runValue;
-    int cursor, lastValue;
-    bool hasLast;
+    int cursor;
+    readonly int[] recent = new int[Recent];
+    int recentCount;
 
     /// <summary>How many pixels the patch holds.</summary>
     public int pixelCount { get; private set; }
@@ -32,7 +35,7 @@ public sealed class PixelPatch
         length = 0;
         runCount = 0;
         cursor = 0;
-        hasLast = false;
+        recentCount = 0;
         pixelCount = 0;
     }
 
@@ -91,16 +94,16 @@ public sealed class PixelPatch
     {
         if (runCount == 0) return;
         if (runStart != cursor) WriteToken(Jump, ZigZag(runStart - cursor));
-        if (hasLast && runValue == lastValue) WriteToken(RunOfLast, (ulong)runCount);
+        int k = Array.IndexOf(recent, runValue, 0, recentCount);
+        if (k >= 0) WriteToken(RunOfRecent, ((ulong)runCount << 2) | (uint)k);
         else
         {
             WriteToken(RunOfNew, (ulong)runCount);
             Ensure(4);
             BitConverter.TryWriteBytes(data.AsSpan(length, 4), runValue);
             length += 4;
-            lastValue = runValue;
-            hasLast = true;
         }
+        Use(recent, ref recentCount, runValue, k);
         cursor = runStart + runCount;
         runCount = 0;
     }
@@ -113,7 +116,8 @@ public sealed class PixelPatch
     {
         Flush();
         replaced.Reset();
-        int at = 0, pos = 0, value = 0;
+        int at = 0, pos = 0, value, count = 0;
+        Span<int> seen = stackalloc int[Recent];
         while (at < length)
         {
             ulong token = ReadVarint(ref at);
@@ -124,17 +128,37 @@ public sealed class PixelPatch
                 pos += UnZigZag(n);
                 continue;
             }
+            int k = -1;
             if (tag == RunOfNew)
             {
                 value = BitConverter.ToInt32(data, at);
                 at += 4;
             }
+            else
+            {
+                k = (int)(n & 3);
+                n >>= 2;
+                value = seen[k];
+            }
+            Use(seen, ref count, value, k);
             var run = pixels.Slice(pos, (int)n);
             replaced.AddValues(pos, run);
             run.Fill(value);
             pos += (int)n;
         }
         replaced.Finish();
+    }
+
+    /// <summary>Moves <paramref name="value"/> (at <paramref name="k"/>, or new when -1) to the front of the recent values.</summary>
+    static void Use(Span<int> values, ref int count, int value, int k)
+    {
+        if (k < 0)
+        {
+            if (count < values.Length) count++;
+            k = count - 1;
+        }
+        for (int j = k; j > 0; j--) values[j] = values[j - 1];
+        values[0] = value;
     }
 
     void WriteToken(int tag, ulong number)

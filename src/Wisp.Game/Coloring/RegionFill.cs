@@ -12,9 +12,18 @@ public sealed class RegionFill
     PointRing queue = new(4096);
     IntList rim = new(4096), level = new(4096), nextLevel = new(4096), core = new(4096), touched = new(4096);
     byte[] marks = Array.Empty<byte>();
+    // A mark per pixel while a fill runs: walked by the bleed, to be bled, or taken from a seed on an edge.
+    const byte Walked = 1, ToBleed = 2, Taken = 255;
+    // For each row, the first and last column marked to bleed (first > last: none).
+    int[] bleedFrom = Array.Empty<int>(), bleedTo = Array.Empty<int>();
 
     // The fill under way.
     int width, height, reference, color;
+    ulong rowReciprocal;
+    /// <summary>How far from the spans' box the bleed can walk.</summary>
+    int maxWalk;
+    // The rows between which some pixel is marked to bleed.
+    int bleedTop = int.MaxValue, bleedBottom = -1;
     bool hasWalls;
     PixelPatch? record;
 
@@ -46,6 +55,7 @@ public sealed class RegionFill
         if (hasWalls && walls.Length != w * h) throw new ArgumentException("the walls need one byte per pixel", nameof(walls));
         width = w;
         height = h;
+        rowReciprocal = ulong.MaxValue / (ulong)w + 1;
         color = fill;
         record = changes;
         int seed = y * w + x;
@@ -57,6 +67,13 @@ public sealed class RegionFill
         rim.Clear();
         bool needMarks = bleed > 0 || (hasWalls && walls[seed] != 0);
         if (needMarks && marks.Length != w * h) marks = new byte[w * h];
+        if (bleed > 0 && bleedFrom.Length != h)
+        {
+            bleedFrom = new int[h];
+            bleedTo = new int[h];
+            Array.Fill(bleedFrom, int.MaxValue);
+            Array.Fill(bleedTo, -1);
+        }
 
         if (hasWalls && walls[seed] != 0)
         {
@@ -82,7 +99,7 @@ public sealed class RegionFill
         for (int k = 0; k < level.Count; k++)
         {
             int i = level[k];
-            int y = i / width, x = i - y * width;
+            int y = RowOf(i), x = i - y * width;
             if (x > 0) Spread(px, walls, i - 1);
             if (x + 1 < width) Spread(px, walls, i + 1);
             if (y > 0) Spread(px, walls, i - width);
@@ -95,7 +112,7 @@ public sealed class RegionFill
         if (px[i] != reference) return;
         if (walls[i] == 0)
         {
-            int y = i / width;
+            int y = RowOf(i);
             queue.Enqueue(i - y * width, y);
             return;
         }
@@ -109,10 +126,11 @@ public sealed class RegionFill
     {
         record?.Add(i, px[i]);
         px[i] = color;
-        marks[i] = 255;
+        marks[i] = Taken;
         touched.Add(i);
         filled++;
-        Extend(i % width, i / width, i % width);
+        int row = RowOf(i), column = i - row * width;
+        Extend(column, row, column);
     }
 
     void Spans(Span<int> px, ReadOnlySpan<byte> walls, bool collectRim)
@@ -209,12 +227,20 @@ public sealed class RegionFill
     /// </summary>
     void Bleed(Span<int> px, ReadOnlySpan<byte> walls, int depth, int edgeReach)
     {
+        maxWalk = 1 + depth + Math.Max(depth, edgeReach);
         level.Clear();
         core.Clear();
+        // Edge pixels taken from a seed on the edge are the region's too: the walk starts from them as from the rim.
+        int taken = touched.Count;
+        for (int k = 0; k < taken; k++)
+        {
+            marks[touched[k]] = Walked;
+            level.Add(touched[k]);
+        }
         foreach (int i in rim.AsSpan())
         {
             if (marks[i] != 0) continue;
-            marks[i] = 1;
+            marks[i] = Walked;
             touched.Add(i);
             (walls[i] == LineArt.LineCore ? core : level).Add(i);
         }
@@ -227,7 +253,7 @@ public sealed class RegionFill
             {
                 Colour(px, i);
                 if (!further) continue;
-                int x = i % w;
+                int x = ColumnOf(i);
                 if (x > 0) AlongEdge(px, walls, i - 1, d + 1, depth);
                 if (x + 1 < w) AlongEdge(px, walls, i + 1, d + 1, depth);
                 if (i >= w) AlongEdge(px, walls, i - w, d + 1, depth);
@@ -243,7 +269,7 @@ public sealed class RegionFill
             {
                 Colour(px, i);
                 if (d == depth) continue;
-                int x = i % w;
+                int x = ColumnOf(i);
                 if (x > 0) IntoCore(walls, i - 1);
                 if (x + 1 < w) IntoCore(walls, i + 1);
                 if (i >= w) IntoCore(walls, i - w);
@@ -251,24 +277,59 @@ public sealed class RegionFill
             }
             (level, nextLevel) = (nextLevel, level);
         }
+        WriteBleed(px);
         if (bled > 0)
         {
-            int reach = depth + Math.Max(depth, edgeReach);
-            minX = Math.Max(0, minX - reach);
-            minY = Math.Max(0, minY - reach);
-            maxX = Math.Min(width - 1, maxX + reach);
-            maxY = Math.Min(height - 1, maxY + reach);
+            minX = Math.Max(0, minX - maxWalk);
+            minY = Math.Max(0, minY - maxWalk);
+            maxX = Math.Min(width - 1, maxX + maxWalk);
+            maxY = Math.Min(height - 1, maxY + maxWalk);
         }
     }
 
+    /// <summary>Marks a pixel walked by the bleed to take the colour; it is written later, row by row.</summary>
     void Colour(Span<int> px, int i)
     {
-        int old = px[i];
-        if (old == color) return;
-        record?.Add(i, old);
-        px[i] = color;
-        bled++;
-        filled++;
+        if (px[i] == color) return;
+        marks[i] = ToBleed;
+        int row = RowOf(i), column = i - row * width;
+        if (column < bleedFrom[row]) bleedFrom[row] = column;
+        if (column > bleedTo[row]) bleedTo[row] = column;
+        if (row < bleedTop) bleedTop = row;
+        if (row > bleedBottom) bleedBottom = row;
+    }
+
+    /// <summary>
+    /// Writes the bleed in reading order, each row between its first and last pixel marked, so the record gets
+    /// neighbours as runs (a few bytes each) and nothing is sorted.
+    /// </summary>
+    void WriteBleed(Span<int> px)
+    {
+        for (int row = bleedTop; row <= bleedBottom; row++)
+        {
+            int from = bleedFrom[row], to = bleedTo[row];
+            if (from > to) continue;
+            bleedFrom[row] = int.MaxValue;
+            bleedTo[row] = -1;
+            int i = row * width + from, end = row * width + to;
+            while (i <= end)
+            {
+                int k = marks.AsSpan(i, end - i + 1).IndexOf(ToBleed);
+                if (k < 0) break;
+                i += k;
+                do
+                {
+                    record?.Add(i, px[i]);
+                    px[i] = color;
+                    marks[i] = Walked;
+                    bled++;
+                    filled++;
+                    i++;
+                } while (i <= end && marks[i] == ToBleed);
+            }
+        }
+        bleedTop = int.MaxValue;
+        bleedBottom = -1;
     }
 
     /// <summary>A neighbour of an edge pixel at step <paramref name="d"/>: more edge to walk, or a core to bleed into.</summary>
@@ -279,13 +340,13 @@ public sealed class RegionFill
         if (wall == 0) return;
         if (wall == LineArt.LineCore)
         {
-            marks[i] = 1;
+            marks[i] = Walked;
             touched.Add(i);
             core.Add(i);
             return;
         }
         if (d > depth && px[i] != reference) return;
-        marks[i] = 1;
+        marks[i] = Walked;
         touched.Add(i);
         nextLevel.Add(i);
     }
@@ -293,10 +354,16 @@ public sealed class RegionFill
     void IntoCore(ReadOnlySpan<byte> walls, int i)
     {
         if (marks[i] != 0 || walls[i] != LineArt.LineCore) return;
-        marks[i] = 1;
+        marks[i] = Walked;
         touched.Add(i);
         nextLevel.Add(i);
     }
+
+    /// <summary>The row of pixel <paramref name="i"/>: a division by the width done as a multiplication, for the
+    /// walks along the rim divide for every pixel they visit.</summary>
+    int RowOf(int i) => (int)Math.BigMul(rowReciprocal, (ulong)(uint)i, out _);
+
+    int ColumnOf(int i) => i - RowOf(i) * width;
 
     void Extend(int left, int y, int right)
     {

@@ -17,6 +17,7 @@ public static partial class HudBuilder
         BuildCoinsReward(k, hud, parent);
         var cover = k.Image("imageXpFade", parent, "LevelCover", 490, 910, 100, 100);
         cover.raycastTarget = true; // while it covers, the room below takes no taps
+        cover.gameObject.AddComponent<ModalLayer>();
         cover.transform.LocalScale = Vector3.Zero;
         hud.imageXpFade = cover;
     }
@@ -25,6 +26,7 @@ public static partial class HudBuilder
     {
         var panel = k.Image("xpLevelPanel", parent, "LevelMap", 0, 0, 1080, 1920);
         panel.raycastTarget = true;
+        panel.gameObject.AddComponent<ModalLayer>();
         var p = panel.rectTransform!;
         var view = UI.CreateScrollView("levelMapScroll", p, new Vector2(1080, 1920), horizontal: false);
         HudBuilder.At(view.rectTransform!, 0, 0, 1080, 1920);
@@ -63,6 +65,7 @@ public static partial class HudBuilder
         var shade = k.Image(name, parent, "LoadingBackdrop", 0, 0, 1080, 1920);
         shade.alpha = 0.8f;
         shade.raycastTarget = true;
+        shade.gameObject.AddComponent<ModalLayer>();
         return shade;
     }
 

@@ -24,7 +24,7 @@ public partial class UIButtonHandler
         if (isExitPanelOpen) FlipExit();
         Trigger(settingsPanel, isSettingsOpen ? Constants.CLOSE_PANEL : Constants.OPEN_PANEL);
         isSettingsOpen = !isSettingsOpen;
-        if (isSettingsOpen) ShowRemindersNote();
+        if (isSettingsOpen) { ShowRemindersNote(); ShowVolumes(); }
     }
 
     public const string RemindersNote = "Reminders only come while Wisp is open on this computer.";
@@ -88,10 +88,18 @@ public partial class UIButtonHandler
     {
         if (isExitPanelOpen || isSettingsOpen || isPurchaseItemPanelOpen || isFurnitureUpgradeWindowOpen
             || isPotionCabinetOpen || isMicrophoneEnabled || async != null) return;
-        if (Rooms.LivingRoom.instance is { isWheelOfFortunePanelActive: true }) return;
+        if (Rooms.LivingRoom.instance is { isWheelOfFortunePanelActive: true } || !SettingsButtonInReach()) return;
         PlayButtonSound();
         Trigger(exitPanel, Constants.OPEN_PANEL);
         isExitPanelOpen = true;
+    }
+
+    /// <summary>Nothing covers the HUD (a level-up, the wheel, a card): a tap on the settings button would press it.</summary>
+    bool SettingsButtonInReach()
+    {
+        if (OwnWorld is not { } w || settingsButton?.transform is not Engine.UI.RectTransform rt) return true;
+        var handler = Engine.Input.UIEventSystem.Of(w).HandlerAt(rt.ScreenCenter);
+        return ReferenceEquals(handler, settingsButton.GetComponent<Engine.UI.Button>());
     }
 
     public void OnButton_ExitNo()
@@ -110,6 +118,19 @@ public partial class UIButtonHandler
     }
 
     // ---- sound and music ----
+
+    /// <summary>The settings' volume sliders by the key each one saves.</summary>
+    public readonly Dictionary<string, Engine.UI.Slider> volumeSliders = new();
+
+    /// <summary>A volume slider moved: saved and heard at once.</summary>
+    public void OnVolumeChanged(string key, float value) => Core.Audio.SoundVolumes.Set(key, value);
+
+    /// <summary>The sliders show the saved volumes (they may have changed in another scene).</summary>
+    void ShowVolumes()
+    {
+        foreach (var (key, slider) in volumeSliders)
+            if (Alive(slider)) slider.SetValueWithoutNotify(Core.Audio.SoundVolumes.Get(key));
+    }
 
     /// <summary>The music player's own source keeps its volume: music has its own switch.</summary>
     public const string MusicPlayerName = "AudioManager";
@@ -209,33 +230,34 @@ public partial class UIButtonHandler
     /// settings or cabinet open, and a second must have passed since the last switch.</summary>
     public void OnButton_Microphone()
     {
-        Log.Info("Prosao permision");
+        // The step lines keep the words the game has always logged; the English in brackets is for readers.
+        Log.Info("Prosao permision (microphone permission granted)");
         if (IsSleeping)
         {
             ShowItemPurchasePanel("", false, WakeMeUp);
             return;
         }
-        Log.Info("Ne spava");
+        Log.Info("Ne spava (the ghost is awake)");
         if (!GhostCanListen()) return;
-        Log.Info("Jedna od animacija je ili idle, listen ili talk");
+        Log.Info("Jedna od animacija je ili idle, listen ili talk (the ghost is idle, listening or talking)");
         if (VoiceRecording.instance != null && VoiceRecording.instance.isPlaying) return;
-        Log.Info("ne pusta vec zvuk");
+        Log.Info("ne pusta vec zvuk (no recording is playing back)");
         if (isSettingsOpen || isPotionCabinetOpen) return;
-        Log.Info("Nije otvoren ni jedan prozor");
+        Log.Info("Nije otvoren ni jedan prozor (no panel is open)");
         if (!isInteractable) return;
-        Log.Info("Nesto je interactable");
+        Log.Info("Nesto je interactable (the button is ready)");
         isMicrophoneEnabled = !isMicrophoneEnabled;
         timer = spamPreventTime;
         isInteractable = false;
         if (isMicrophoneEnabled)
         {
             VoiceRecording.instance?.StartRecording();
-            Log.Info("Mikrofon je enabled");
+            Log.Info("Mikrofon je enabled (recording)");
         }
         else
         {
             VoiceRecording.instance?.StopRecording();
-            Log.Info("Mikrofon je disable");
+            Log.Info("Mikrofon je disable (recording stopped)");
         }
     }
 

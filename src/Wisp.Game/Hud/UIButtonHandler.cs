@@ -160,8 +160,9 @@ public partial class UIButtonHandler : Behaviour
             updateButtonsTrigger = false;
             StartRoutine(RefreshAllButtons());
         }
-        if (Input.GetMouseButtonDown(0) && Input.IsPointerOverUI() && scrollRectContent != null)
-            Constants.CURRENT_SCROLL_POSITION = scrollRectContent.LocalPosition.X;
+        // The strip's place is kept for the next room. The wheel and the keyboard's focus scroll it too, with no
+        // press to note the place at, so it is noted every frame.
+        if (scrollRectContent != null) Constants.CURRENT_SCROLL_POSITION = scrollRectContent.LocalPosition.X;
         if (isPermisionDenied)
         {
             isPermisionDenied = false;

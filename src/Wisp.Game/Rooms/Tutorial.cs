@@ -135,7 +135,8 @@ public sealed class Tutorial : Behaviour
 
     // ---- pieces of a step ----
 
-    static bool Tapped() => Input.GetMouseButtonDown(0);
+    // Enter or Space count as a tap for a player on the keyboard (keys the focus ring uses never get here).
+    static bool Tapped() => Input.GetMouseButtonDown(0) || Input.GetKeyDown("Enter") || Input.GetKeyDown("Space");
 
     static IEnumerator WaitForTap()
     {

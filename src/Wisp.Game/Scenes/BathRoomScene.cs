@@ -97,6 +97,7 @@ public sealed class BathRoomScene : ISceneBuilder
         AttentionGlint.OverControl("SinkGlint", sink.rectTransform!, 10f);
         var close = SceneKit.RoundButton("btnCloseShower", canvas.transform, "ButtonLilac", "Close", room.OnButton_CloseShower);
         close.rectTransform!.At(CloseX, CloseY, 150, 150);
+        close.gameObject.AddComponent<BackKey>();
         close.gameObject.SetActive(false);
         room.btnCloseShower = close.gameObject;
 

@@ -46,6 +46,7 @@ public sealed class BrushingTeethRoomScene : ISceneBuilder
         mover.coinEndPosition = wallet.coinEndPosition;
         var close = SceneKit.RoundButton("btnClose", canvas.transform, "ButtonNo", "Close", room.OnButton_Close);
         close.rectTransform!.At(1080 - 40 - 75, 99, 150, 150);
+        close.gameObject.AddComponent<BackKey>();
         (room.countdown, room.countdownText) = Countdown(canvas.transform);
         room.hint = Hint();
         (room.meterFill, room.meterText) = Meter(canvas.transform);

@@ -94,6 +94,7 @@ public sealed class LevelsRoomScene : ISceneBuilder
     static void RewardsPanel(Transform canvas, LevelsRoom room)
     {
         var shade = SceneKit.FullScreen("panelLevelRewards", canvas, "UI/LoadingBackdrop.svg", Color.white, raycast: true);
+        shade.gameObject.AddComponent<ModalLayer>();
         shade.alpha = 0.8f;
         var card = UI.CreateImage("levelRewardsCard", shade.transform, SceneKit.Assets.SvgSprite("Art/UI/PurchaseCard.svg", border: CardBorder), null, new Vector2(860, 900));
         card.type = ImageType.Sliced;

@@ -27,13 +27,13 @@ WOFFX=0
 WOFFY=0
 
 fail() {
-  echo "window-check $WCHECK: FAILED: $*"
+  echo "window-check $WCHECK: FAILED${WISP_WM:+ [wm $WISP_WM]}: $*"
   if [ -n "$WDATA" ] && [ -f "$WDATA/wisp.log" ]; then grep -v '\[info\]' "$WDATA/wisp.log" | tail -5 | sed 's/^/    /'; fi
   exit 1
 }
 
 ok() {
-  echo "window-check $WCHECK: ok${1:+ ($1)}"
+  echo "window-check $WCHECK: ok${1:+ ($1)}${WISP_WM:+ [wm $WISP_WM]}"
   exit 0
 }
 
@@ -176,7 +176,7 @@ setting_float() { setting_of float "$1"; }
 wait_log() {
   local pattern=$1 seconds=${2:-10} i
   for i in $(seq $((seconds * 5))); do
-    grep -Eq "$pattern" "$WDATA/wisp.log" 2>/dev/null && return 0
+    grep -Eq -e "$pattern" "$WDATA/wisp.log" 2>/dev/null && return 0
     sleep 0.2
   done
   return 1

@@ -165,4 +165,75 @@ public sealed class AssetStoreTests : IDisposable
         Assert.Equal(Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "Content")), service.contentRoot);
         Assert.Equal(1f, service.renderScale);
     }
+
+    // ---- the bounded cache: scenes count generations, art unused by the last two goes (oldest first) ----
+
+    /// <summary>Asks for art in each of a row of scenes; returns the store's keys cached after the last one.</summary>
+    Dictionary<string, bool> CachedAfterScenes(long budget, params string[][] scenes)
+    {
+        for (int i = 0; i < 4; i++) File.WriteAllText(Path.Combine(root.FullName, "Art", $"a{i}.svg"), SvgRasterizerTests.Tiny);
+        store.cacheBudgetBytes = budget;
+        foreach (var scene in scenes)
+        {
+            store.BeginScene();
+            foreach (var path in scene) store.LoadSvg(path);
+            store.Trim();
+        }
+        return Enumerable.Range(0, 4).ToDictionary(i => $"Art/a{i}.svg", i => store.IsCached($"Art/a{i}.svg"));
+    }
+
+    public static TheoryData<long, string[][], string[]> TrimCases => new()
+    {
+        // Budget 0: only what the current or the previous scene asked for stays.
+        { 0, new[] { new[] { "Art/a0.svg" }, new[] { "Art/a1.svg" } }, new[] { "Art/a0.svg", "Art/a1.svg" } },
+        { 0, new[] { new[] { "Art/a0.svg" }, new[] { "Art/a1.svg" }, new[] { "Art/a2.svg" } }, new[] { "Art/a1.svg", "Art/a2.svg" } },
+        // Asked for again, art counts as recent.
+        { 0, new[] { new[] { "Art/a0.svg" }, new[] { "Art/a1.svg" }, new[] { "Art/a0.svg" } }, new[] { "Art/a0.svg", "Art/a1.svg" } },
+        // A budget of one texture (20 x 10 pixels at 0.5) keeps the most recent of the older art.
+        { 800, new[] { new[] { "Art/a0.svg" }, new[] { "Art/a1.svg" }, new[] { "Art/a2.svg" }, new[] { "Art/a3.svg" } }, new[] { "Art/a1.svg", "Art/a2.svg", "Art/a3.svg" } },
+        { 1600, new[] { new[] { "Art/a0.svg" }, new[] { "Art/a1.svg" }, new[] { "Art/a2.svg" }, new[] { "Art/a3.svg" } }, new[] { "Art/a0.svg", "Art/a1.svg", "Art/a2.svg", "Art/a3.svg" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(TrimCases))]
+    public void Trim_keeps_the_last_two_scenes_art_and_older_art_within_the_budget(long budget, string[][] scenes, string[] kept)
+    {
+        var cached = CachedAfterScenes(budget, scenes);
+        Assert.Equal(kept.OrderBy(k => k), cached.Where(kv => kv.Value).Select(kv => kv.Key).OrderBy(k => k));
+    }
+
+    [Fact]
+    public void Art_let_go_still_draws_where_it_is_held_and_comes_back_fresh_when_asked_for()
+    {
+        File.WriteAllText(Path.Combine(root.FullName, "Art", "b.svg"), SvgRasterizerTests.Tiny);
+        store.cacheBudgetBytes = 0;
+        store.BeginScene();
+        var held = store.SvgSprite("Art/b.svg");
+        var pixels = held.texture.pixels.ToArray();
+        store.BeginScene(); store.Trim();
+        store.BeginScene(); store.Trim();
+        Assert.False(store.IsCached("Art/b.svg"));
+        Assert.False(held.texture.Released); // whoever holds it keeps drawing it
+        var again = store.SvgSprite("Art/b.svg");
+        Assert.NotSame(held.texture, again.texture);
+        Assert.Equal(pixels, again.texture.pixels);
+    }
+
+    [Fact]
+    public void Drawing_art_keeps_it_cached_as_asking_for_it_does()
+    {
+        File.WriteAllText(Path.Combine(root.FullName, "Art", "c.svg"), SvgRasterizerTests.Tiny);
+        store.cacheBudgetBytes = 0;
+        store.BeginScene();
+        var texture = store.LoadSvg("Art/c.svg");
+        var context = new DrawContext { assets = store };
+        for (int i = 0; i < 3; i++)
+        {
+            store.BeginScene();
+            context.generation = store.Generation;
+            context.AddQuad(texture, new RectF(0, 0, 1, 1), System.Numerics.Matrix3x2.Identity, Color.white);
+            store.Trim();
+        }
+        Assert.True(store.IsCached("Art/c.svg"));
+    }
 }

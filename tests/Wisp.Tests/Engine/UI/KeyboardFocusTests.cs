@@ -145,6 +145,22 @@ public class KeyboardFocusTests
         var rc = ((RectTransform)ring.transform).ScreenCenter;
         Assert.True(Vector2.Distance(rc, new Vector2(180, 210)) < 2f, $"ring at {rc}");
 
+        // A new screen starts without it.
+        var focusNow = focus.current;
+        Assert.NotNull(focusNow);
+        w.World.Scenes.Register("Next", _ => { });
+        w.World.Scenes.LoadSceneNow("Next");
+        w.Step();
+        Assert.Null(focus.current);
+        w.World.Scenes.LoadSceneNow("Test");
+        canvas = UIKit.CreateCanvas("c");
+        Btn(canvas.transform, "top left", 180, 210, log);
+        w.Step();
+        Key(w, "Tab");
+        Assert.Equal("top left", focus.current?.gameObject.name);
+        ring = w.World.Find("FocusRing");
+        Assert.True(ring!.activeInHierarchy);
+
         // Moving the mouse hands over to the pointer.
         w.Input.PointerMove(new Vector2(10, 10));
         w.Step();
@@ -206,6 +222,40 @@ public class KeyboardFocusTests
         w.Step();
         seen = probe.seen;
         Assert.Equal(1f, seen);
+    }
+
+    [Fact]
+    public void The_ring_reaches_buttons_scrolled_out_of_a_strip_and_scrolls_them_into_view()
+    {
+        var w = new TestWorld();
+        var log = new List<string>();
+        var canvas = UIKit.CreateCanvas("c");
+        var focus = KeyboardFocus.Of(w.World);
+        var strip = UIKit.CreateScrollView("strip", canvas.transform, new Vector2(600, 200));
+        strip.content!.sizeDelta = new Vector2(1200, 0);
+        for (int i = 0; i < 6; i++)
+        {
+            var b = UIKit.CreateButton("room" + i, strip.content, size: new Vector2(180, 180));
+            b.rectTransform!.anchorMin = b.rectTransform.anchorMax = new Vector2(0, 0.5f);
+            b.rectTransform.anchoredPosition = new Vector2(100 + 200 * i, 0);
+            int n = i;
+            b.onClick.AddListener(() => log.Add("room" + n));
+        }
+        var cover = UIKit.CreatePanel("cover", canvas.transform, Color.black);
+        w.Step();
+        Key(w, "Tab");
+        Assert.Null(focus.current);           // all under a cover: nothing to reach, not even scrolled away
+        cover.gameObject.SetActive(false);
+        w.Step();
+
+        for (int i = 0; i < 6; i++) Key(w, "Tab");
+        Assert.Equal("room5", focus.current?.gameObject.name);
+        var view = strip.rectTransform!.ScreenRectangle;
+        Assert.True(view.Contains(focus.current!.rectTransform!.ScreenCenter), "the strip did not scroll to the last room");
+        Key(w, "Enter");
+        Assert.Equal(new[] { "room5" }, log);
+        Key(w, "Left");
+        Assert.Equal("room4", focus.current?.gameObject.name);
     }
 
     sealed class WheelProbe : Behaviour

@@ -230,6 +230,26 @@ public sealed class ColoringBookSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_picture_reopened_and_saved_again_without_a_stroke_is_pixel_identical()
+    {
+        var painter = OpenPicture(2);
+        var seeds = PageSeeds.Find(painter.canvas!.art);
+        Assert.True(painter.FloodFill(seeds[0].x, seeds[0].y, new Color(0.3f, 0.7f, 0.9f)));
+        TapObject("btnSave");
+        var first = Path.Combine(dir, "imagebojanka_2_1.png");
+        Assert.True(File.Exists(first));
+
+        TapObject("btnBack"); // painting on from the saved file
+        painter = game.FindComponent<Painter>()!;
+        var saved = PictureFiles.Load(first)!;
+        // The canvas under the outline shows the picture as saved, lines not doubled.
+        Assert.Equal(saved.pixels, painter.canvas!.art.Composite(painter.canvas.texture, "shown").pixels);
+        TapObject("btnSave");
+        var second = PictureFiles.Load(Path.Combine(dir, "imagebojanka_2_2.png"))!;
+        Assert.Equal(saved.pixels, second.pixels);
+    }
+
+    [Fact]
     public void A_tap_in_the_gallery_paints_the_saved_picture_further()
     {
         var red = new Texture(LineArt.Width, LineArt.Height);

@@ -34,6 +34,79 @@ public class PaintCanvasTests
         Assert.Equal(1, canvas.history.Count);
     }
 
+    /// <summary>The frame of <see cref="TwoRegions"/> with a soft inner edge: grey columns x = 108 (and 109 when deep).</summary>
+    static LineArt SoftFrame(bool deep)
+    {
+        var d = new Texture(LineArt.Width, LineArt.Height);
+        d.Fill(Color32.white);
+        d.Fill(new RectInt(100, 100, 208, 8), Color32.black);
+        d.Fill(new RectInt(100, 300, 208, 8), Color32.black);
+        d.Fill(new RectInt(100, 100, 8, 208), Color32.black);
+        d.Fill(new RectInt(300, 100, 8, 208), Color32.black);
+        d.Fill(new RectInt(108, 108, deep ? 2 : 1, 192), new Color32(200, 200, 200));
+        return LineArt.FromDrawing(3, d);
+    }
+
+    [Theory]
+    [InlineData(false, 108)] // the soft pixel beside the area
+    [InlineData(true, 108)] // two soft pixels deep: none of the area beside it
+    public void A_seed_on_a_lines_soft_edge_fills_the_area_it_borders(bool deep, int x)
+    {
+        var art = SoftFrame(deep);
+        Assert.False(art.IsLine(x, 200));
+        Assert.NotEqual(0, art.walls[200 * LineArt.Width + x]);
+        var canvas = new PaintCanvas(art, 5);
+        Assert.True(canvas.FloodFill(x, 200, Red));
+        Assert.Equal(Red, canvas.PixelAt(x, 200));
+        Assert.Equal(Red, canvas.PixelAt(200, 200));
+        Assert.Equal(Red, canvas.PixelAt(299, 299));
+        Assert.Equal(Color32.white, canvas.PixelAt(50, 50)); // outside the frame
+        Assert.Equal(Red, canvas.PixelAt(104, 200)); // the bleed under the line, as from a seed inside
+        Assert.Equal(Color32.black, canvas.PixelAt(103, 200));
+        Assert.True(canvas.Undo(out _));
+        Assert.Equal(art.start.pixels, canvas.texture.pixels);
+    }
+
+    [Fact]
+    public void The_bleed_stays_on_its_side_of_a_thin_line()
+    {
+        // A line 3 px wide: its core (x = 401) with a soft pixel on each side. The bleed goes 4 deep, but never out of a core.
+        var d = new Texture(LineArt.Width, LineArt.Height);
+        d.Fill(Color32.white);
+        d.Fill(new RectInt(400, 0, 1, 1200), new Color32(200, 200, 200));
+        d.Fill(new RectInt(401, 0, 1, 1200), Color32.black);
+        d.Fill(new RectInt(402, 0, 1, 1200), new Color32(200, 200, 200));
+        var canvas = new PaintCanvas(LineArt.FromDrawing(4, d), 5);
+        Assert.True(canvas.FloodFill(100, 600, Red));
+        Assert.Equal(Red, canvas.PixelAt(400, 600));
+        Assert.Equal(Red, canvas.PixelAt(401, 600));
+        Assert.Equal(Color32.white, canvas.PixelAt(402, 600)); // the far side's soft edge
+        Assert.Equal(Color32.white, canvas.PixelAt(403, 600));
+    }
+
+    [Fact]
+    public void A_saved_picture_put_back_on_the_canvas_composites_to_the_same_pixels()
+    {
+        var art = SoftFrame(deep: true);
+        var canvas = new PaintCanvas(art, 5);
+        canvas.FloodFill(200, 200, Red);
+        canvas.BakeDabs(new[] { new PaintCanvas.Dab(104, 150, 20, new Color32(30, 200, 90)) }, undoable: false);
+        var saved = art.Composite(canvas.texture, "saved");
+        // An old save that had the outline put on twice reads back as itself too.
+        var twice = art.Composite(saved, "twice");
+        foreach (var picture in new[] { saved, twice })
+        {
+            var reopened = new PaintCanvas(art, 5);
+            Assert.True(reopened.Load(picture));
+            Assert.Equal(picture.pixels, art.Composite(reopened.texture, "again").pixels);
+            Assert.Equal(0, reopened.history.Count);
+        }
+        var back = new PaintCanvas(art, 5);
+        back.Load(saved);
+        Assert.Equal(canvas.PixelAt(200, 200), back.PixelAt(200, 200));
+        Assert.Equal(Color32.white, back.PixelAt(50, 50));
+    }
+
     [Fact]
     public void A_seed_on_a_line_or_pure_black_paint_does_nothing_and_takes_no_undo_step()
     {

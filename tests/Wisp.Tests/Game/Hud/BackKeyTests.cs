@@ -52,6 +52,16 @@ public sealed class BackKeyTests : IDisposable
         Assert.Equal(Constants.LIVINGROOM, g.SceneName);
     }
 
+    [Fact]
+    public void Over_the_prize_wheel_it_offers_no_exit()
+    {
+        Open(Constants.LIVINGROOM);
+        Wisp.Game.Rooms.LivingRoom.instance!.OnRewardVideoCompleted();
+        g.StepSeconds(1f);
+        Escape();
+        Assert.False(Hud.isExitPanelOpen);
+    }
+
     [Theory]
     [InlineData("settings")]
     [InlineData("about")]
@@ -121,6 +131,15 @@ public sealed class BackKeyTests : IDisposable
     }
 
     [Fact]
+    public void Brushing_teeth_goes_back_to_the_bathroom()
+    {
+        Open(Constants.BRUSHING_ROOM);
+        Escape();
+        g.StepSeconds(1f);
+        Assert.Equal(Constants.BATHROOM, g.SceneName);
+    }
+
+    [Fact]
     public void Bubble_Skys_game_over_panel_goes_back_to_its_start()
     {
         g.Scenes().Register(Constants.MINIGAMES, _ => { });
@@ -138,6 +157,56 @@ public sealed class BackKeyTests : IDisposable
         var fresh = g.FindComponent<ButtonHandler>()!;
         Assert.NotSame(buttons, fresh);                            // the game was loaded anew, at its start
         Assert.False(fresh.GameOverPanel!.activeSelf);
+    }
+}
+
+[Collection("World")]
+public sealed class WheelScrollTests : IDisposable
+{
+    readonly GameHarness g = new();
+
+    public WheelScrollTests()
+    {
+        g.World.Service<AssetStore>().renderScale = 0.25f;
+        g.Store.SetInt(Constants.FIRST_START, 1);
+        Constants.CURRENT_SCROLL_POSITION = 0f;
+    }
+
+    public void Dispose() => g.Dispose();
+
+    void Wheel(float notches, float x, float y)
+    {
+        g.Input.PointerMove(new System.Numerics.Vector2(x, y));
+        g.Input.Wheel(notches);
+        g.Step(2);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_room_strip_and_the_place_is_kept_for_the_next_room()
+    {
+        g.Load(Constants.LIVINGROOM);
+        g.StepSeconds(0.5f);
+        var strip = g.Find("RoomStrip")!.GetComponent<Wisp.Engine.UI.ScrollRect>()!;
+        Assert.Equal(0f, strip.horizontalNormalizedPosition, 2);
+        Wheel(-3f, 540, 1736);
+        float moved = strip.horizontalNormalizedPosition;
+        Assert.True(moved > 0.2f, $"the strip is at {moved}");
+        Assert.NotEqual(0f, Constants.CURRENT_SCROLL_POSITION);
+        Wheel(-30f, 540, 1736);
+        Assert.Equal(1f, strip.horizontalNormalizedPosition, 2); // the end, no further
+        Wheel(3f, 540, 900);                                      // over the room, not the strip: nothing
+        Assert.Equal(1f, strip.horizontalNormalizedPosition, 2);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_level_map()
+    {
+        g.Load(Constants.LEVELS_ROOM);
+        g.StepSeconds(0.5f);
+        var map = g.Find("levelsScroll")!.GetComponent<Wisp.Engine.UI.ScrollRect>()!;
+        float before = map.verticalNormalizedPosition;
+        Wheel(before > 0.5f ? -4f : 4f, 540, 1000);
+        Assert.True(MathF.Abs(map.verticalNormalizedPosition - before) > 0.01f, $"the map stayed at {before}");
     }
 }
 

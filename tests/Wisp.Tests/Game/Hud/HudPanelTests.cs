@@ -123,7 +123,7 @@ public sealed class HudPanelTests : IDisposable
         {
             "Prosao permision", "Ne spava", "Jedna od animacija je ili idle, listen ili talk", "ne pusta vec zvuk",
             "Nije otvoren ni jedan prozor", "Nesto je interactable", "Mikrofon je enabled",
-        }, room.h.Logs.Select(l => l.Replace("[info] ", "")).Where(l => !l.StartsWith('[')));
+        }, room.h.Logs.Select(l => l.Replace("[info] ", "")).Where(l => !l.StartsWith('[')).Select(l => l.Split(" (")[0]));
 
         room.h.StepSeconds(0.5f);
         room.Tap("microphoneButton");
@@ -131,7 +131,7 @@ public sealed class HudPanelTests : IDisposable
         room.h.StepSeconds(0.6f);
         room.Tap("microphoneButton");
         Assert.False(hud.isMicrophoneEnabled);
-        Assert.Contains("[info] Mikrofon je disable", room.h.Logs);
+        Assert.Contains(room.h.Logs, l => l.StartsWith("[info] Mikrofon je disable", StringComparison.Ordinal));
     }
 
     [Fact]

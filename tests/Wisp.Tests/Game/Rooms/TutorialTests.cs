@@ -10,6 +10,7 @@ using Wisp.Game.Core.Startup;
 using Wisp.Game.Furniture;
 using Wisp.Game.Hud;
 using Wisp.Game.Rooms;
+using Wisp.Game.Scenes;
 using Wisp.Tests.Harness;
 
 namespace Wisp.Tests.Game.Rooms;
@@ -158,6 +159,23 @@ public class TutorialLivingRoomTests
         Assert.Equal(Constants.BATHROOM, t.game.SceneName);
         Assert.NotNull(Tutorial.instance);
         Assert.False(Tutorial.instance!.livingRoomScenario);
+    }
+
+    [Fact]
+    public void On_the_keyboard_Enter_stands_for_the_tap_and_the_focus_ring_finds_Skip()
+    {
+        using var t = new TutorialRun();
+        void Key(string k) { t.game.Input.KeyDown(k); t.game.Input.KeyUp(k); t.game.Step(); t.game.Step(); }
+        Key("Enter");                       // the first tap: the greeting opens
+        t.Seconds(2.5f);
+        Assert.Equal(TutorialKit.Greeting, t.Text);
+        Key("Tab");
+        var focus = t.game.World.GetService<KeyboardFocus>()!;
+        Assert.Same(t.tutorial.skipButton, focus.current); // the one control the step leaves usable
+        Key("Enter");
+        t.Seconds(1f);
+        Assert.Equal(Constants.LIVINGROOM, t.game.SceneName);
+        Assert.Equal(1, t.game.Store.GetInt(Constants.TUTORIAL_DONE));
     }
 
     [Fact]

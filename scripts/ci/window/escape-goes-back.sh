@@ -1,0 +1,53 @@
+#!/usr/bin/env bash
+# Escape, the back key, in a real window: it goes back from the levels room, closes the settings panel (the room
+# looks as before), then in the living room offers the exit question, whose Yes (reached with Tab, pressed with
+# Enter) ends the game cleanly.
+set -uo pipefail
+cd "$(dirname "$0")/../../.."
+source scripts/ci/window/lib/window.sh
+window_begin escape-goes-back
+cat >"$WDATA/settings.json" <<'JSON'
+{"int": {"FirstStart": 1, "XpLevel": 250, "Coins": 300, "AdsAvailable": 0, "TutorialDone": 1},
+ "float": {"kitchenroomEnergy": 60, "livingroomEnergy": 60, "bathroomEnergy": 60, "bedroomEnergy": 60,
+           "gymroomEnergy": 60, "playgroundroomEnergy": 60, "stageroomEnergy": 60}, "string": {}}
+JSON
+key() { xdotool key --window "$WID" "$@"; sleep 0.4; }
+
+window_start
+wait_log "Splash: ready, Next is shown" 30 || fail "the splash never offered Next"
+sleep 0.6
+vtap 540 1700
+wait_log "scene switch Splash -> LivingRoom" 10 || fail "the splash did not lead to the living room"
+sleep 1.5
+
+vtap 800 99             # the experience bar opens the level map
+wait_log "scene switch LivingRoom -> LevelsRoom" 5 || fail "the experience bar did not open the levels room"
+sleep 1
+key Escape
+wait_log "scene switch LevelsRoom -> LivingRoom" 5 || fail "Escape did not go back from the levels room"
+sleep 1.5
+vmove 540 1000          # out of the way of anything that reacts to hovering
+sleep 0.5
+window_band room 300 1600
+vtap 115 99             # settings
+sleep 1.2
+window_band settings 300 1600
+key Escape
+sleep 1.5
+window_band closed 300 1600
+opened=$(shots_differ room settings)
+left=$(shots_differ room closed)
+[ "${opened:-0}" -gt 20000 ] || fail "the settings panel did not open ($opened pixels changed)"
+[ "${left:-999999}" -lt $(( ${opened:-0} / 4 )) ] || fail "Escape did not close the settings panel ($left of $opened pixels still differ)"
+[ "$(grep -c "scene switch LivingRoom -> " "$WDATA/wisp.log")" -eq 1 ] || fail "Escape on the settings panel also left the room"
+
+key Escape              # nothing open: the exit question
+key Tab                 # its first answer, Yes
+key Return
+for _ in $(seq 50); do kill -0 "$WPID" 2>/dev/null || break; sleep 0.1; done
+kill -0 "$WPID" 2>/dev/null && fail "Escape, Tab and Enter in the living room did not end the game"
+wait "$WPID" 2>/dev/null
+status=$?
+WPID=""
+[ "$status" -eq 0 ] || fail "the game exited with $status"
+ok "settings panel: $opened px on, $left px left after Escape"
