@@ -35,22 +35,28 @@ public sealed class GameHarness : IDisposable
         World = new World(Clock, Store, seed);
         Notifications = new RecordingNotificationScheduler(() => Clock.Now);
         World.SetService<INotificationScheduler>(Notifications);
-        World.SetService(SharedArt());
+        World.SetService(SharedArt(sharedArt, 1f));
         // Ads stay off unless a test asks for them ("AdsAvailable" = 1), so no house ad covers a scene under test.
         World.SetService(new Wisp.Game.Ads.HouseAdsOptions { availableWhenUnset = false });
         if (installGame) WispGame.Install(World, developerTools);
     }
 
-    static readonly AssetStore sharedArt = new();
+    static readonly AssetStore sharedArt = new(), sharedSmallArt = new() { renderScale = SmallArtScale };
 
-    static AssetStore SharedArt()
+    /// <summary>The scale of <see cref="UseSmallArt"/>: a quarter, enough for the layout and quick to rasterise.</summary>
+    public const float SmallArtScale = 0.25f;
+
+    static AssetStore SharedArt(AssetStore art, float scale)
     {
-        sharedArt.contentRoot = AssetStore.DefaultContentRoot;
-        sharedArt.renderScale = 1f;
-        sharedArt.cacheBudgetBytes = AssetStore.DefaultCacheBudgetBytes;
-        sharedArt.ForgetFailures();
-        return sharedArt;
+        art.contentRoot = AssetStore.DefaultContentRoot;
+        art.renderScale = scale;
+        art.cacheBudgetBytes = AssetStore.DefaultCacheBudgetBytes;
+        art.ForgetFailures();
+        return art;
     }
+
+    /// <summary>Draws this game's art at a quarter scale, from a store that the other small-art harnesses share.</summary>
+    public void UseSmallArt() => World.SetService(SharedArt(sharedSmallArt, SmallArtScale));
 
     public InputState Input => World.Service<InputState>();
 

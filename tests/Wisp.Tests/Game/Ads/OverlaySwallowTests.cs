@@ -17,7 +17,7 @@ public sealed class OverlaySwallowTests : IDisposable
     public OverlaySwallowTests()
     {
         Ads.On(g);
-        g.World.Service<AssetStore>().renderScale = 0.25f;
+        g.UseSmallArt();
         g.Load(Constants.FIRST_START_SCENE);
         g.Step();
         Ads.Ready(g);

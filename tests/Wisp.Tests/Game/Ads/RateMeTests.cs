@@ -19,7 +19,7 @@ public sealed class RateMeTests : IDisposable
 
     public RateMeTests()
     {
-        h.World.Service<Wisp.Engine.Assets.AssetStore>().renderScale = 0.25f;
+        h.UseSmallArt();
         h.World.SetService<IUrlOpener>(urls);
         h.World.SetService<IClipboard>(clipboard);
         h.World.Scenes.Register("Screen", _ =>

@@ -18,7 +18,7 @@ public sealed class VoiceRecordingTests : IDisposable
 
     public VoiceRecordingTests()
     {
-        h.World.Service<AssetStore>().renderScale = 0.25f;
+        h.UseSmallArt();
         MicrophoneSystem.Of(h.World).Backend = mic;
         h.Store.SetInt(Constants.XP_LEVEL, 400);
         h.Store.SetInt(Constants.MUSIC, 1);
@@ -138,7 +138,7 @@ public sealed class VoiceRecordingAheadTests : IDisposable
     void Enter(bool ahead)
     {
         VoiceRecording.openMicrophoneAhead = ahead;
-        h.World.Service<AssetStore>().renderScale = 0.25f;
+        h.UseSmallArt();
         MicrophoneSystem.Of(h.World).Backend = mic;
         h.Store.SetInt(Constants.XP_LEVEL, 400);
         h.Load(Constants.LIVINGROOM);

@@ -15,7 +15,7 @@ public sealed class FoodShopTests : IDisposable
 
     FoodShopTests Open(int xp = 0, int coins = 100)
     {
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Store.SetInt(Constants.XP_LEVEL, xp);
         game.Store.SetInt(Constants.COINS, coins);
         game.Load(Constants.FOOD_SHOP);

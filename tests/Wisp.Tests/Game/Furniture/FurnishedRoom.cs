@@ -27,7 +27,7 @@ public sealed class FurnishedRoom : IDisposable
         }
         seed?.Invoke(store);
         game = new GameHarness(store);
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Load(scene);
         game.Step(2);
     }

@@ -16,7 +16,7 @@ public sealed class BackKeyTests : IDisposable
 
     public BackKeyTests()
     {
-        g.World.Service<AssetStore>().renderScale = 0.25f;
+        g.UseSmallArt();
         g.Store.SetInt(Constants.FIRST_START, 1);
         g.Store.SetInt(Constants.COINS, 100);
         g.Store.SetInt(Constants.XP_LEVEL, 150);
@@ -167,7 +167,7 @@ public sealed class WheelScrollTests : IDisposable
 
     public WheelScrollTests()
     {
-        g.World.Service<AssetStore>().renderScale = 0.25f;
+        g.UseSmallArt();
         g.Store.SetInt(Constants.FIRST_START, 1);
         Constants.CURRENT_SCROLL_POSITION = 0f;
     }

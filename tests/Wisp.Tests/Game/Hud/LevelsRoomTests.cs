@@ -12,7 +12,7 @@ public sealed class LevelsRoomTests : IDisposable
 {
     readonly GameHarness h = new();
 
-    public LevelsRoomTests() => h.World.Service<AssetStore>().renderScale = 0.25f;
+    public LevelsRoomTests() => h.UseSmallArt();
     public void Dispose() => h.Dispose();
 
     LevelsRoom Enter(int xp)

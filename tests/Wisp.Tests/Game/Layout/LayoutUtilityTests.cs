@@ -110,7 +110,7 @@ public class FlashImageTests
     static (GameHarness game, FlashImage flash, SpriteRenderer glint) Glint(string scene, string name)
     {
         var game = new GameHarness();
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Load(scene);
         var o = new GameObject(name);
         var r = o.AddComponent<SpriteRenderer>();
@@ -164,7 +164,7 @@ public class LevelMapCentringTests
     public void The_map_opens_with_the_players_level_in_the_middle_of_the_window_or_as_near_as_the_map_allows(int xp)
     {
         using var game = new GameHarness();
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Store.SetInt(Constants.XP_LEVEL, xp);
         game.Load(Constants.LEVELS_ROOM);
         game.Step(4);
@@ -186,7 +186,7 @@ public class LevelMapCentringTests
     public void A_finger_on_the_map_stops_a_glide_until_it_lifts()
     {
         using var game = new GameHarness();
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Load(Constants.LEVELS_ROOM);
         game.Step(4);
         var centring = game.FindComponent<ScrollRectEnsureVisible>()!;
@@ -211,7 +211,7 @@ public class DeveloperScreenshotTests
             var store = new Wisp.Engine.Storage.MemorySettingsStore();
             using (var game = new GameHarness(store))
             {
-                game.World.Service<AssetStore>().renderScale = 0.25f;
+                game.UseSmallArt();
                 game.Load(Constants.SPLASH);
                 game.Step();
                 var tool = ScreenshotTool.Install(game.World);

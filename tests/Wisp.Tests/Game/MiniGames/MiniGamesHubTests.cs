@@ -18,7 +18,7 @@ public sealed class MiniGamesHubTests : IDisposable
 
     public MiniGamesHubTests()
     {
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.World.SetService<IUrlOpener>(urls);
         game.Store.SetInt(Constants.FIRST_START, 1);
         game.Store.SetInt(Constants.COINS, 100);

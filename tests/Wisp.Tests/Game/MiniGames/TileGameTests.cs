@@ -17,7 +17,7 @@ public sealed class TileGame : IDisposable
     public TileGame(bool withCoins = true, Action<GameHarness>? before = null)
     {
         game = new GameHarness();
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         var s = game.Store;
         s.SetInt(Constants.FIRST_START, 1);
         if (withCoins) s.SetInt(Constants.COINS, 100);

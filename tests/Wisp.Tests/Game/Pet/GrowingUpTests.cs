@@ -14,7 +14,7 @@ public sealed class GrowingUpTests : IDisposable
 {
     readonly GameHarness h = new();
 
-    public GrowingUpTests() => h.World.Service<AssetStore>().renderScale = 0.25f;
+    public GrowingUpTests() => h.UseSmallArt();
     public void Dispose() => h.Dispose();
 
     void InLivingRoom(int xp, int? flag = null)

@@ -19,7 +19,7 @@ public sealed class PuzzleGame : IDisposable
     public PuzzleGame(Action<GameHarness>? before = null)
     {
         game = new GameHarness();
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         before?.Invoke(game);
         game.Load(Constants.PUZZLE);
         game.Step();

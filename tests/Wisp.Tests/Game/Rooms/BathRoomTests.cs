@@ -23,7 +23,7 @@ public sealed class Bath : IDisposable
     public Bath(float energy = 40f, int xp = 300, Action<GameHarness>? before = null)
     {
         game = new GameHarness();
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Store.SetInt(Constants.XP_LEVEL, xp);
         game.Store.SetInt(Constants.SOUND, 1);
         game.Store.SetFloat(Constants.BATHROOM_ENERGY, energy);
@@ -505,7 +505,7 @@ public class BathRoomToyTests
     public void Soap_patches_brought_into_another_scene_remove_themselves()
     {
         using var h = new GameHarness();
-        h.World.Service<AssetStore>().renderScale = 0.25f;
+        h.UseSmallArt();
         h.Load(Constants.LIVINGROOM);
         var group = new GameObject("Soap");
         group.AddComponent<Soap>();

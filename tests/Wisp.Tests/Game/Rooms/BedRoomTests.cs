@@ -24,7 +24,7 @@ public sealed class Bedroom : IDisposable
     public Bedroom(float energy = 40f, bool asleep = false, int xp = 300, Action<GameHarness>? before = null)
     {
         game = new GameHarness();
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Store.SetInt(SOUND, 1);
         game.Store.SetInt(MUSIC, 1);
         game.Store.SetInt(XP_LEVEL, xp);

@@ -11,7 +11,7 @@ internal static class BoughtRoom
     public static GameHarness Enter(string room, string energyKey, float energy, string? extraItem, int xp, int sleeping)
     {
         var h = new GameHarness();
-        h.World.Service<AssetStore>().renderScale = 0.25f;
+        h.UseSmallArt();
         h.Store.SetInt(Constants.XP_LEVEL, xp);
         h.Store.SetInt(Constants.FIRST_START, 1);
         h.Store.SetInt(Constants.SOUND, 1);

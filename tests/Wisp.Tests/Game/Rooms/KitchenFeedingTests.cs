@@ -19,7 +19,7 @@ public sealed class Kitchen : IDisposable
     /// <summary>Foods of the catalogue in its order: Milk, Porridge, Fruit Puree, Yogurt, Biscuit, Apple...</summary>
     public Kitchen(int xp = 400, float food = 50f, float bath = 50f, params (string food, int count)[] stock)
     {
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Store.SetInt(Constants.XP_LEVEL, xp);
         game.Store.SetInt(Constants.SOUND, 1);
         game.Store.SetFloat(Constants.KITCHENROOM_ENERGY, food);

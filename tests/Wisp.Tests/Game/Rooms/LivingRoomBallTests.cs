@@ -13,7 +13,7 @@ public class LivingRoomBallTests
     static (GameHarness game, GizmoTouchFollower ball) Room()
     {
         var game = new GameHarness();
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Store.SetInt(Constants.FIRST_START, 1);
         game.Store.SetFloat(Constants.LIVINGROOM_ENERGY, 40f);
         game.Load(Constants.LIVINGROOM);

@@ -17,7 +17,7 @@ public sealed class LivingRoomPlayTests
     static GameHarness Enter(int xp)
     {
         var h = new GameHarness();
-        h.World.Service<AssetStore>().renderScale = 0.25f;
+        h.UseSmallArt();
         h.Store.SetInt(Constants.XP_LEVEL, xp);
         h.Store.SetInt(Constants.FIRST_START, 1);
         h.Store.SetInt(Constants.SOUND, 1);

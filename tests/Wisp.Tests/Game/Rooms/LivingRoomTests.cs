@@ -29,7 +29,7 @@ public sealed class Room : IDisposable
     public Room(Action<GameHarness>? before = null)
     {
         game = new GameHarness();
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         before?.Invoke(game);
         game.Load(Constants.LIVINGROOM);
         UIButtonHandler.instance = null; // the room's own HUD steps aside for one that records

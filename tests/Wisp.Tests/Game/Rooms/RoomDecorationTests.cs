@@ -16,7 +16,7 @@ public class RoomDecorationTests
     static GameHarness Enter(string scene)
     {
         var game = new GameHarness();
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Store.SetInt(Constants.FIRST_START, 1);
         game.Store.SetInt(Constants.TUTORIAL_DONE, 1);
         foreach (var room in new[] { Constants.GYMROOM, Constants.PLAYGROUNDROOM, Constants.STAGEROOM })

@@ -22,7 +22,7 @@ public sealed class Stage : IDisposable
     public Stage(int xp = 350, float energy = 40f, Action<GameHarness>? before = null)
     {
         game = new GameHarness();
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         var s = game.Store;
         s.SetInt(Constants.XP_LEVEL, xp);
         s.SetInt(Constants.FIRST_START, 1);

@@ -25,7 +25,7 @@ public sealed class TutorialRun : IDisposable
     public TutorialRun(int coins = 100, MemorySettingsStore? store = null, bool microphone = true)
     {
         game = new GameHarness(store);
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         if (!microphone) MicrophoneSystem.Of(game.World).Backend = ScriptedMicrophone.WithoutDevices();
         if (!game.Store.HasKey(Constants.COINS)) game.Store.SetInt(Constants.COINS, coins);
         game.Store.SetInt(Constants.FIRST_START, 1);
@@ -302,7 +302,7 @@ public class TutorialLivingRoomTests
         Assert.Equal(Constants.LIVINGROOM, Hide_Splash.NextScene(0, store.HasKey(Constants.FIRST_START)));
 
         using var game = new GameHarness(store);
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Load(Constants.LIVINGROOM);
         game.Step(2);
         Assert.Equal(1, store.GetInt(Constants.TUTORIAL_DONE));
@@ -355,7 +355,7 @@ public class TutorialBathroomTests
     public void A_bathroom_visited_outside_the_walk_through_has_no_tutorial_and_its_sink_goes_brushing()
     {
         using var game = new GameHarness();
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Store.SetInt(Constants.FIRST_START, 1);
         game.Store.SetFloat(Constants.BATHROOM_ENERGY, 40f);
         game.Load(Constants.BATHROOM);

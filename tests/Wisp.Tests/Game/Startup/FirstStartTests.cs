@@ -13,7 +13,7 @@ public class FirstStartTests
 {
     static FirstStartScene Open(GameHarness game)
     {
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Load(Constants.FIRST_START_SCENE);
         game.Step();
         return game.FindComponent<FirstStartScene>()!;

@@ -17,7 +17,7 @@ public class SplashTests
     /// <summary>A launch as the desktop host does it: the splash is built, then the app reports it is running.</summary>
     static Hide_Splash Launch(GameHarness game, Action<Hide_Splash>? beforeResume = null)
     {
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Load(Constants.SPLASH);
         var splash = game.FindComponent<Hide_Splash>()!;
         beforeResume?.Invoke(splash);

@@ -15,7 +15,7 @@ public sealed class DressingRoom : IDisposable
     public DressingRoom(int xp = 520, int coins = 400, string from = LIVINGROOM, Action<GameHarness>? before = null)
     {
         game = new GameHarness();
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.Store.SetInt(XP_LEVEL, xp);
         game.Store.SetInt(COINS, coins);
         game.Store.SetString(PREVIOUS_LOADED_SCENE, from);

@@ -25,7 +25,7 @@ public sealed class ShooterGameTests : IDisposable
 
     public ShooterGameTests()
     {
-        h.World.Service<AssetStore>().renderScale = 0.25f;
+        h.UseSmallArt();
     }
 
     public void Dispose() => h.Dispose();

@@ -15,7 +15,7 @@ public sealed class RunnerGame : IDisposable
     public RunnerGame(string scene = MINI_GAME_3_GAME_SCENE, Action<GameHarness>? before = null, int seed = 1)
     {
         game = new GameHarness(seed: seed);
-        game.World.Service<AssetStore>().renderScale = 0.25f;
+        game.UseSmallArt();
         game.World.Scenes.Register(Constants.MINIGAMES, _ => { });
         before?.Invoke(game);
         game.Load(scene);

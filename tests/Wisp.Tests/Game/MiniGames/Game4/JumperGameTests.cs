@@ -23,7 +23,7 @@ public sealed class JumperGameTests
         public Game(bool coins = true, Action<GameHarness>? prepare = null)
         {
             h = new GameHarness();
-            h.World.Service<AssetStore>().renderScale = 0.25f;
+            h.UseSmallArt();
             h.Store.SetInt(Constants.FIRST_START, 1);
             if (coins) h.Store.SetInt(Constants.COINS, 10);
             prepare?.Invoke(h);

@@ -16,7 +16,7 @@ public sealed class JumperSoakTests
     public void A_long_climb_keeps_every_pool_full_and_every_gap_jumpable(int seed)
     {
         using var h = new GameHarness(seed: seed);
-        h.World.Service<AssetStore>().renderScale = 0.25f;
+        h.UseSmallArt();
         h.Load(Constants.MINI_GAME_4);
         h.Step(2);
         var gui = h.FindComponent<GUIManager>()!;
