@@ -11,20 +11,6 @@ public interface IConnectionProbe
     bool IsConnected();
 }
 
-/// <summary>Always gives the same answer (tests, and runs that want to pretend).</summary>
-public sealed class FixedConnectionProbe : IConnectionProbe
-{
-    public volatile bool connected;
-    int checks;
-    public FixedConnectionProbe(bool connected) => this.connected = connected;
-    public int Checks => Volatile.Read(ref checks);
-    public bool IsConnected()
-    {
-        Interlocked.Increment(ref checks);
-        return connected;
-    }
-}
-
 /// <summary>
 /// The desktop's check. By default it sends nothing anywhere: connected means a network interface is up, is
 /// not a loopback or tunnel, and has a gateway. A host given as "host:port" (the "InternetCheckHost" setting,
