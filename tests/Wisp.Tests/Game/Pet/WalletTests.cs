@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wisp.Engine.Core;
 using Wisp.Engine.UI;
@@ -67,7 +68,7 @@ public sealed class WalletTests : IDisposable
         for (int i = 0; i < 60 * 3; i++)
         {
             h.Step();
-            shown.Add(int.Parse(counter.text));
+            shown.Add(int.Parse(counter.text, CultureInfo.CurrentCulture));
         }
         Assert.Equal(20, wallet.coinsThrown);
         Assert.Equal(2100, shown[^1]);
