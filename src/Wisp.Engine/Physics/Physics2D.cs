@@ -16,10 +16,21 @@ public static class Physics2D
     public const int IgnoreRaycastLayer = 2;
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
-    /// <summary>Whether queries report trigger colliders.</summary>
-    public static bool queriesHitTriggers = true;
-    /// <summary>Whether a ray that starts inside a collider hits it at distance 0.</summary>
-    public static bool queriesStartInColliders = true;
+    /// <summary>Whether queries report trigger colliders (a setting of the running world).</summary>
+    public static bool queriesHitTriggers
+    {
+        get => Options?.hitTriggers ?? true;
+        set { if (Options is { } o) o.hitTriggers = value; }
+    }
+
+    /// <summary>Whether a ray that starts inside a collider hits it at distance 0 (a setting of the running world).</summary>
+    public static bool queriesStartInColliders
+    {
+        get => Options?.startInColliders ?? true;
+        set { if (Options is { } o) o.startInColliders = value; }
+    }
+
+    static PhysicsQueryOptions? Options => World.Current?.Service<PhysicsQueryOptions>();
 
     /// <summary>Gravity of the active scene's physics world.</summary>
     public static Vector2 gravity

@@ -90,8 +90,19 @@ public class QueryTests
         Assert.Null(Physics2D.OverlapPoint(new Vector2(3f, 0f)));
         Assert.Equal("Trigger", Physics2D.OverlapPoint(new Vector2(2, 3))?.name);
         Physics2D.queriesHitTriggers = false;
-        try { Assert.Null(Physics2D.OverlapPoint(new Vector2(2, 3))); }
-        finally { Physics2D.queriesHitTriggers = true; }
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(2, 3)));
+    }
+
+    [Fact]
+    public void The_query_settings_belong_to_their_world()
+    {
+        Row();
+        Physics2D.queriesHitTriggers = false;
+        Physics2D.queriesStartInColliders = false;
+        Row(); // the next world starts with the defaults
+        Assert.True(Physics2D.queriesHitTriggers);
+        Assert.True(Physics2D.queriesStartInColliders);
+        Assert.Equal("Trigger", Physics2D.OverlapPoint(new Vector2(2, 3))?.name);
     }
 
     [Theory]
