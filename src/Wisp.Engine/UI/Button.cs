@@ -9,8 +9,13 @@ namespace Wisp.Engine.UI;
 /// </summary>
 public sealed class Button : Selectable, IPointerHandler
 {
-    /// <summary>Played on every click of every button that <see cref="playClickSound"/>; the game sets it once.</summary>
-    public static Action? defaultClickSound;
+    /// <summary>Played on every click of every button that <see cref="playClickSound"/>; a setting of the running
+    /// world (<see cref="ButtonSounds"/>).</summary>
+    public static Action? defaultClickSound
+    {
+        get => World.Current?.GetService<ButtonSounds>()?.click;
+        set { if (World.Current is { } w) w.Service<ButtonSounds>().click = value; }
+    }
 
     public readonly UIEvent onClick = new();
     public bool playClickSound = true;
