@@ -15,8 +15,9 @@ public static class WispGame
         Core.SaveFailureNotice.Install(world);
         Core.GamePrewarm.StartSounds();
         Scenes.SceneRegistry.RegisterAll(world.Scenes, developerTools);
-        Hud.LevelUnlocks.clothing = Wardrobe.InventoryWardrobeList.Unlocks;
-        Hud.LevelUnlocks.furniture = Furniture.InventoryItemList.Unlocks;
+        var unlocks = world.Service<Hud.UnlockSources>();
+        unlocks.clothing = Wardrobe.InventoryWardrobeList.Unlocks;
+        unlocks.furniture = Furniture.InventoryItemList.Unlocks;
     }
 
     /// <summary>The scene the game opens with.</summary>

@@ -16,10 +16,21 @@ public static class LevelUnlocks
 {
     public const int Slots = 3;
 
-    /// <summary>The furniture catalogue in order (empty until the furniture shop provides it).</summary>
-    public static Func<IReadOnlyList<UnlockItem>> furniture = () => Array.Empty<UnlockItem>();
-    /// <summary>The clothing catalogue in order (empty until the wardrobe provides it).</summary>
-    public static Func<IReadOnlyList<UnlockItem>> clothing = () => Array.Empty<UnlockItem>();
+    /// <summary>The furniture catalogue in order (empty until the furniture shop provides it), for the running world.</summary>
+    public static Func<IReadOnlyList<UnlockItem>> furniture
+    {
+        get => Sources.furniture;
+        set => Sources.furniture = value;
+    }
+
+    /// <summary>The clothing catalogue in order (empty until the wardrobe provides it), for the running world.</summary>
+    public static Func<IReadOnlyList<UnlockItem>> clothing
+    {
+        get => Sources.clothing;
+        set => Sources.clothing = value;
+    }
+
+    static UnlockSources Sources => World.Current?.Service<UnlockSources>() ?? new UnlockSources();
 
     /// <summary>The kind pictures of clothing; any other kind shows the outfit's.</summary>
     static readonly Dictionary<string, string> KindPictures = new()
@@ -84,4 +95,11 @@ public static class LevelUnlocks
         }
         return items.Count;
     }
+}
+
+/// <summary>Where a world's level unlocks come from: the shops' catalogues, handed in as the game is installed.</summary>
+public sealed class UnlockSources
+{
+    public Func<IReadOnlyList<UnlockItem>> furniture = () => Array.Empty<UnlockItem>();
+    public Func<IReadOnlyList<UnlockItem>> clothing = () => Array.Empty<UnlockItem>();
 }
