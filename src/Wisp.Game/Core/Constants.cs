@@ -211,6 +211,11 @@ public static class Constants
     public static readonly Color colorGreen = new(1f, 1f, 1f, 1f);
     public const bool IS_DEBUGING_ENABLED = false;
 
-    /// <summary>The HUD's scroll position, kept in memory across scene changes and never stored.</summary>
-    public static float CURRENT_SCROLL_POSITION = 0f;
+    /// <summary>The HUD's scroll position, kept in memory across scene changes and never stored; it lives as long
+    /// as the running world (<see cref="Hud.HudScrollPosition"/>).</summary>
+    public static float CURRENT_SCROLL_POSITION
+    {
+        get => World.Current?.GetService<Hud.HudScrollPosition>()?.x ?? 0f;
+        set { if (World.Current is { } w) w.Service<Hud.HudScrollPosition>().x = value; }
+    }
 }
