@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Wisp.Desktop;
@@ -35,7 +36,7 @@ public static class ProcessMemory
             {
                 if (!line.StartsWith(name + ":", StringComparison.Ordinal)) continue;
                 var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                return parts.Length >= 2 && long.TryParse(parts[1], out var kb) ? kb / 1024.0 : null;
+                return parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var kb) ? kb / 1024.0 : null;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -83,6 +83,7 @@ public static class Program
 
         // Rendered music and instruments are kept with the other rebuildable files.
         Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = XdgDirectories.Cache(options.DataDir, Environment.GetEnvironmentVariable);
+        Game.Core.Audio.Scores.SoundFontRenders.renderDelay = TimeSpan.FromSeconds(1.5);
 
         var stateDir = XdgDirectories.State(options.DataDir, Environment.GetEnvironmentVariable);
         using var log = new DesktopLog(stateDir);
@@ -94,6 +95,9 @@ public static class Program
         // Under a script, wall time moves with the frames only (and with "clock +MINUTES").
         IClock clock = script != null ? new SteppedClock(DateTime.Now) : new SystemClock();
         var world = new World(clock, new FileSettingsStore(dataDir), options.Seed);
+        // With a seed, every scene starts its own sequence from the seed and its name, so a tour's draws in one
+        // scene do not shift when what happens in other scenes (or before them) changes.
+        if (options.Seed is int seed) world.Scenes.sceneBuilding += scene => world.Random = new Random(SceneSeed(seed, scene.name));
         ScriptRunner? runner = script != null
             ? new ScriptRunner(script, world, null, options.ScreenshotDir ?? Path.Combine(dataDir, "screenshots"))
             : null;
@@ -104,6 +108,10 @@ public static class Program
             var developerTools = script != null || Environment.GetEnvironmentVariable("WISP_DEV") == "1";
             WispGame.Install(world, developerTools);
             PlatformServices.Install(world, options.Headless, dataDir, scripted: script != null);
+            // A real microphone is opened ahead so talk-back keeps the first words (scripts use the scripted one;
+            // WISP_MIC_AHEAD=0 opens it only at the press, for comparing).
+            Game.Character.VoiceRecording.openMicrophoneAhead = script == null && !options.Headless
+                && Environment.GetEnvironmentVariable("WISP_MIC_AHEAD") != "0";
             beforeFirstScene?.Invoke(world);
             world.Scenes.LoadSceneNow(WispGame.FirstScene);
             world.SetPaused(false); // launching counts as coming to the foreground, as on a phone
@@ -127,6 +135,15 @@ public static class Program
         timings.Frames.Log();
         Log.Info($"Wisp exits with status {code}");
         return code;
+    }
+
+    /// <summary>A scene's seed: the run's seed mixed with a stable hash of the scene's name (FNV-1a; the runtime's
+    /// string hash differs from run to run).</summary>
+    public static int SceneSeed(int seed, string scene)
+    {
+        uint h = 2166136261u ^ (uint)seed;
+        foreach (char c in scene) h = (h ^ c) * 16777619u;
+        return (int)(h & 0x7fffffff);
     }
 
     static int RunWindow(World world, ScriptRunner? runner, ShutdownSignals signals, StartupTimings timings)

@@ -1,4 +1,8 @@
+using System.Runtime.Versioning;
 using Wisp.Engine.Storage;
+
+// Unix file modes make the unlistable directory; the game and its tests run on Linux only.
+[assembly: UnsupportedOSPlatform("windows")]
 
 // Writes settings as fast as it can until killed, saying "saved N" after each save returns; the tests kill it at
 // random moments and check that the last value it acknowledged is in what is left.

@@ -35,6 +35,35 @@ public class SoundBankBenchmarks
     public int Applause() => SoundBank.Make(applause).samples;
 }
 
+/// <summary>
+/// The bank as every start after the first builds it: the music and the instruments read from the SoundFont's
+/// renders in the cache (rendered once in the setup, where FluidSynth and the SoundFont are installed), the
+/// effects synthesised. The allocation column is what the start pays for its sounds.
+/// </summary>
+[MemoryDiagnoser]
+public class SoundBankWithCacheBenchmarks
+{
+    string? dir;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dir = Directory.CreateTempSubdirectory("wisp-bench-cache").FullName;
+        Wisp.Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = dir;
+        SoundBank.Build().Rendering?.Wait();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Wisp.Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = null;
+        if (dir != null) Directory.Delete(dir, true);
+    }
+
+    [Benchmark(Description = "whole bank, renders from the cache")]
+    public int WholeBankCached() => SoundBank.Build().Clips.Count;
+}
+
 /// <summary>The first build in a fresh process, as at start-up: one launch, one build, no warm-up.</summary>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 5, warmupCount: 0, iterationCount: 1)]
 public class SoundBankColdStartBenchmarks

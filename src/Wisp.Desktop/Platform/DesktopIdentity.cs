@@ -9,10 +9,10 @@ namespace Wisp.Desktop.Platform;
 /// rather than "dotnet". Native libraries read the process environment, which .NET's own copy does not reach,
 /// hence setenv.
 /// </summary>
-public static class DesktopIdentity
+public static partial class DesktopIdentity
 {
-    [DllImport("libc", EntryPoint = "setenv", SetLastError = true)]
-    static extern int SetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+    [LibraryImport("libc", EntryPoint = "setenv", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
 
     /// <summary>The variables set, so a test can read them as data.</summary>
     public static IReadOnlyList<(string name, string value)> Variables { get; } =

@@ -102,10 +102,21 @@ public sealed class SdlEventWatch
         if (sym >= F1 && sym < F1 + 12) return "F" + (sym - F1 + 1);
         return sym switch
         {
-            27 => "Escape", 13 => "Enter", 8 => "Backspace", 9 => "Tab", 32 => "Space", 127 => "Delete",
-            '=' => "Equals", '-' => "Minus",
-            0x4000004F => "Right", 0x40000050 => "Left", 0x40000051 => "Down", 0x40000052 => "Up",
-            0x4000004A => "Home", 0x4000004D => "End", 0x40000058 => "Enter", // keypad Enter
+            27 => "Escape",
+            13 => "Enter",
+            8 => "Backspace",
+            9 => "Tab",
+            32 => "Space",
+            127 => "Delete",
+            '=' => "Equals",
+            '-' => "Minus",
+            0x4000004F => "Right",
+            0x40000050 => "Left",
+            0x40000051 => "Down",
+            0x40000052 => "Up",
+            0x4000004A => "Home",
+            0x4000004D => "End",
+            0x40000058 => "Enter", // keypad Enter
             0x400000E1 or 0x400000E5 => "Shift", // left and right Shift: Shift+Tab goes back
             _ => null,
         };

@@ -19,11 +19,11 @@ public static class Placeholder
         int cell = Math.Max(2, Math.Min(width, height) / 8);
         int border = Math.Max(1, Math.Min(width, height) / 32);
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            bool edge = x < border || y < border || x >= width - border || y >= height - border;
-            px[y * width + x] = edge ? Outline : ((x / cell + y / cell) % 2 == 0 ? Magenta : White);
-        }
+            for (int x = 0; x < width; x++)
+            {
+                bool edge = x < border || y < border || x >= width - border || y >= height - border;
+                px[y * width + x] = edge ? Outline : ((x / cell + y / cell) % 2 == 0 ? Magenta : White);
+            }
         t.MarkChanged();
         return t;
     }

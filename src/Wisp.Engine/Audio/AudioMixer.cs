@@ -46,8 +46,16 @@ public sealed class AudioMixer
         muted[(int)group] = mute;
     }
 
-    /// <summary>What a voice in the group is multiplied by: master × group volume, or 0 when muted.</summary>
-    public float EffectiveVolume(AudioGroup group) => muted[(int)group] ? 0f : master * volumes[(int)group];
+    /// <summary>How far the music dips while a voice that ducks it plays (see <see cref="AudioSource.ducksMusic"/>).</summary>
+    public float duckLevel = 0.4f;
+
+    /// <summary>The music's duck right now: 1 when nothing ducks it, down to <see cref="duckLevel"/>; eased by the
+    /// audio system so the dip is a swell, not a cut.</summary>
+    public float musicDuck { get; internal set; } = 1f;
+
+    /// <summary>What a voice in the group is multiplied by: master × group volume (× the duck for music), or 0 when muted.</summary>
+    public float EffectiveVolume(AudioGroup group) =>
+        muted[(int)group] ? 0f : master * volumes[(int)group] * (group == AudioGroup.Music ? musicDuck : 1f);
 
     public float GetVolumeDecibels(AudioGroup group) => ToDecibels(volumes[(int)group]);
     public void SetVolumeDecibels(AudioGroup group, float decibels) => SetVolume(group, FromDecibels(decibels));

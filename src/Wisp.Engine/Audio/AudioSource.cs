@@ -23,6 +23,19 @@ public class AudioSource : Behaviour
     /// <summary>Silences the source; its voices go on playing unheard.</summary>
     public bool mute;
     public AudioGroup outputGroup = AudioGroup.Effects;
+    /// <summary>While this source plays, the music dips under it (a voice speaking).</summary>
+    public bool ducksMusic;
+    /// <summary>Places the sound by where its object is on the screen (gently: the screen's edges are
+    /// <see cref="AudioSystem.screenPanWidth"/> to either side). Music and objects on a canvas stay in the middle.</summary>
+    public bool panByScreenPosition = true;
+    float panValue;
+
+    /// <summary>-1 (left) to 1 (right); set by the screen position each frame when <see cref="panByScreenPosition"/> is on.</summary>
+    public float panStereo
+    {
+        get => panValue;
+        set => panValue = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+    }
 
     /// <summary>The main clip. Changing it stops the main clip if it was playing.</summary>
     public AudioClip? clip
@@ -215,7 +228,8 @@ public class AudioSource : Behaviour
         v.sentVolume = VoiceVolume(sys, v);
         v.sentPitch = pitchValue;
         v.sentLoop = !v.oneShot && loopValue;
-        v.id = b.Start(new VoiceStart(v.clip, v.sentVolume, v.sentPitch, v.sentLoop, v.offset, outputGroup, gameObject.name, v.oneShot));
+        v.sentPan = panValue;
+        v.id = b.Start(new VoiceStart(v.clip, v.sentVolume, v.sentPitch, v.sentLoop, v.offset, outputGroup, gameObject.name, v.oneShot, v.sentPan));
         if (appPaused) ApplyPause(b, v);
     }
 
@@ -248,6 +262,13 @@ public class AudioSource : Behaviour
         main = null;
     }
 
+    /// <summary>True while a voice of this source sounds (not paused, not waiting for its delay).</summary>
+    internal bool Sounding(IAudioBackend b)
+    {
+        foreach (var v in voices) if (v.id != 0 && !v.paused && b.IsPlaying(v.id)) return true;
+        return false;
+    }
+
     /// <summary>Once per frame: start due delays, push changes, forget ended voices. False when nothing is left.</summary>
     internal bool SyncVoices(AudioSystem sys, IAudioBackend b)
     {
@@ -275,6 +296,7 @@ public class AudioSource : Behaviour
             if (pitchValue != v.sentPitch) { b.SetPitch(v.id, pitchValue); v.sentPitch = pitchValue; }
             bool lp = !v.oneShot && loopValue;
             if (lp != v.sentLoop) { b.SetLoop(v.id, lp); v.sentLoop = lp; }
+            if (panValue != v.sentPan) { b.SetPan(v.id, panValue); v.sentPan = panValue; }
             ApplyPause(b, v);
         }
         return voices.Count > 0;
@@ -290,7 +312,7 @@ public class AudioSource : Behaviour
             if (!from.IsPlaying(v.id)) { voices.RemoveAt(i); if (v == main) main = null; continue; }
             v.offset = from.GetPosition(v.id);
             from.Stop(v.id);
-            v.id = to.Start(new VoiceStart(v.clip, v.sentVolume, v.sentPitch, v.sentLoop, v.offset, outputGroup, gameObject.name, v.oneShot));
+            v.id = to.Start(new VoiceStart(v.clip, v.sentVolume, v.sentPitch, v.sentLoop, v.offset, outputGroup, gameObject.name, v.oneShot, v.sentPan));
             if (v.devicePaused) to.Pause(v.id);
         }
     }
@@ -305,7 +327,7 @@ public class AudioSource : Behaviour
         public double offset;   // start position in clip seconds
         public bool paused;     // by the source's Pause
         public bool devicePaused;
-        public float sentVolume, sentPitch;
+        public float sentVolume, sentPitch, sentPan;
         public bool sentLoop;
 
         public SourceVoice(AudioClip clip, float scale, bool oneShot)

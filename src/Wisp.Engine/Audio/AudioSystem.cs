@@ -89,9 +89,23 @@ public sealed class AudioSystem : IFrameSystem
         if (!active.Contains(source)) active.Add(source);
     }
 
+    /// <summary>How far to the side a sound at the screen's edge is placed (-1..1 is hard left to hard right).</summary>
+    public float screenPanWidth = 0.45f;
+    /// <summary>Seconds for the music to dip under a voice, and to come back after it.</summary>
+    public float duckAttack = 0.08f, duckRelease = 0.3f;
+
     public void Step(World w)
     {
         var b = Begin();
+        bool ducking = false;
+        var camera = Rendering.Camera.main;
+        foreach (var s in active)
+        {
+            if (!Alive(s)) continue;
+            if (s.ducksMusic && !ducking && s.Sounding(b)) ducking = true;
+            if (s.panByScreenPosition) s.panStereo = ScreenPan(s, camera);
+        }
+        Duck(ducking, w.Time.unscaledDeltaTime);
         for (int i = active.Count - 1; i >= 0; i--)
         {
             if (i >= active.Count) continue;
@@ -106,6 +120,26 @@ public sealed class AudioSystem : IFrameSystem
             if (!keep) active.Remove(s);
         }
         b.EndFrame();
+    }
+
+    static bool Alive(AudioSource s) => s.gameObject != null && !s.destroyed;
+
+    /// <summary>Left to right by where the object is drawn; music and canvas objects stay central.</summary>
+    float ScreenPan(AudioSource s, Rendering.Camera? camera)
+    {
+        if (camera == null || s.outputGroup == AudioGroup.Music || s.transform is UI.RectTransform) return 0f;
+        float x = camera.WorldToViewportPoint(s.transform.Position).X;
+        if (!float.IsFinite(x)) return 0f;
+        return Math.Clamp(x * 2f - 1f, -1f, 1f) * screenPanWidth;
+    }
+
+    void Duck(bool on, float dt)
+    {
+        float target = on ? Mixer.duckLevel : 1f;
+        float seconds = on ? duckAttack : duckRelease;
+        float k = seconds <= 0 ? 1f : 1f - MathF.Exp(-Math.Max(0f, dt) / seconds);
+        float d = Mixer.musicDuck + (target - Mixer.musicDuck) * k;
+        Mixer.musicDuck = Math.Abs(d - target) < 0.002f ? target : d;
     }
 
     /// <summary>Stops every voice of every source at once.</summary>

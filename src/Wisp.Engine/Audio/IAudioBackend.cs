@@ -1,10 +1,11 @@
 namespace Wisp.Engine.Audio;
 
 /// <summary>What a new voice plays and how. <paramref name="volume"/> already includes the source, the one-shot scale
-/// and the mixer; <paramref name="offset"/> is the start position in clip seconds.</summary>
+/// and the mixer; <paramref name="offset"/> is the start position in clip seconds; <paramref name="pan"/> places it
+/// from -1 (left) to 1 (right).</summary>
 public readonly record struct VoiceStart(
     AudioClip clip, float volume, float pitch, bool loop, double offset,
-    AudioGroup group, string sourceName, bool oneShot);
+    AudioGroup group, string sourceName, bool oneShot, float pan = 0f);
 
 /// <summary>
 /// The sound device as the engine sees it: voices that play clips, resampled by pitch (a pitch of 2 plays twice
@@ -28,6 +29,8 @@ public interface IAudioBackend : IDisposable
     void SetVolume(int voice, float volume);
     void SetPitch(int voice, float pitch);
     void SetLoop(int voice, bool loop);
+    /// <summary>Moves a voice between the speakers, -1 (left) to 1 (right); a device without stereo ignores it.</summary>
+    void SetPan(int voice, float pan) { }
     /// <summary>Moves a voice to a position in clip seconds.</summary>
     void Seek(int voice, double seconds);
 

@@ -9,29 +9,32 @@ public static class Loudness
 {
     public const double Silence = -120;
 
-    /// <summary>Integrated loudness of interleaved samples, in LUFS (<see cref="Silence"/> for silence).</summary>
+    /// <summary>Integrated loudness of interleaved samples, in LUFS (<see cref="Silence"/> for silence). Works in
+    /// 100 ms sums of the weighted power, so it needs no buffer the size of the sound.</summary>
     public static double Integrated(ReadOnlySpan<float> interleaved, int channels, int rate)
     {
-        int frames = interleaved.Length / Math.Max(1, channels);
+        channels = Math.Max(1, channels);
+        int frames = interleaved.Length / channels;
         if (frames == 0) return Silence;
-        var power = new double[frames];
+        int hop = Math.Max(1, (int)(0.1 * rate)), block = 4 * hop;
+        var hops = new double[frames / hop + 1];
+        double total = 0;
         for (int c = 0; c < channels; c++)
         {
             var kw = new KWeighting(rate);
             for (int i = 0; i < frames; i++)
             {
                 double y = kw.Process(interleaved[i * channels + c]);
-                power[i] += y * y;
+                hops[i / hop] += y * y;
+                total += y * y;
             }
         }
-        int block = (int)(0.4 * rate), hop = (int)(0.1 * rate);
-        if (frames <= block) return ToLufs(Mean(power, 0, frames));
+        if (frames <= block) return ToLufs(total / frames);
 
-        // Prefix sums make every block's mean one subtraction.
-        var prefix = new double[frames + 1];
-        for (int i = 0; i < frames; i++) prefix[i + 1] = prefix[i] + power[i];
-        var blocks = new List<double>();
-        for (int s = 0; s + block <= frames; s += hop) blocks.Add((prefix[s + block] - prefix[s]) / block);
+        // Blocks of 400 ms every 100 ms: four hops each.
+        int whole = frames / hop;
+        var blocks = new List<double>(whole);
+        for (int h = 0; h + 4 <= whole; h++) blocks.Add((hops[h] + hops[h + 1] + hops[h + 2] + hops[h + 3]) / block);
 
         double absGate = FromLufs(-70);
         double ungated = MeanAbove(blocks, absGate);
@@ -75,13 +78,6 @@ public static class Loudness
             result.Add(ToLufs(sum / window));
         }
         return result.ToArray();
-    }
-
-    static double Mean(double[] p, int from, int count)
-    {
-        double s = 0;
-        for (int i = from; i < from + count; i++) s += p[i];
-        return s / count;
     }
 
     static double MeanAbove(List<double> blocks, double gate)

@@ -39,44 +39,42 @@ public static class Mastering
         for (int i = 0; i < d.Length; i++) d[i] *= g;
     }
 
-    /// <summary>Gain per frame: the least any sample within the look-ahead needs, recovering over the release.</summary>
+    /// <summary>Gain per frame: the least any sample within the look-ahead needs, recovering over the release.
+    /// One buffer of gains: it first holds what each frame needs, then that need spread over the look-ahead.</summary>
     static void Limit(float[] d, int channels, int rate, float ceiling, bool loop)
     {
         int frames = d.Length / channels;
-        var need = new float[frames];
-        for (int i = 0; i < frames; i++)
-        {
-            float m = 0;
-            for (int c = 0; c < channels; c++) m = Math.Max(m, Math.Abs(d[i * channels + c]));
-            need[i] = m > ceiling ? ceiling / m : 1f;
-        }
         int la = Math.Max(1, (int)(LookAheadSeconds * rate));
-        // Spread each sample's need over the look-ahead on both sides (only the few loud samples cost anything).
         var wanted = new float[frames];
         Array.Fill(wanted, 1f);
         for (int i = 0; i < frames; i++)
         {
-            if (need[i] >= 1f) continue;
+            float m = 0;
+            for (int c = 0; c < channels; c++) m = Math.Max(m, Math.Abs(d[i * channels + c]));
+            if (m <= ceiling) continue;
+            float need = ceiling / m;
+            // Only the few loud samples cost anything.
             for (int k = -la; k <= la; k++)
             {
                 int j = i + k;
                 if (j < 0 || j >= frames) { if (!loop) continue; j = (j + frames) % frames; }
-                if (need[i] < wanted[j]) wanted[j] = need[i];
+                if (need < wanted[j]) wanted[j] = need;
             }
         }
         float release = (float)(1 - Math.Exp(-1.0 / (ReleaseSeconds * rate)));
-        var gain = new float[frames];
         float g = 1f;
         // A loop's start follows its end: run the envelope over the end first.
         int warm = loop ? Math.Min(frames, (int)(ReleaseSeconds * 5 * rate)) : 0;
-        for (int step = -warm; step < frames; step++)
+        for (int step = -warm; step < 0; step++)
         {
-            int i = step < 0 ? frames + step : step;
-            float target = wanted[i];
+            float target = wanted[frames + step];
             g = target < g ? target : g + (target - g) * release;
-            if (step >= 0) gain[i] = g;
         }
         for (int i = 0; i < frames; i++)
-            for (int c = 0; c < channels; c++) d[i * channels + c] *= gain[i];
+        {
+            float target = wanted[i];
+            g = target < g ? target : g + (target - g) * release;
+            for (int c = 0; c < channels; c++) d[i * channels + c] *= g;
+        }
     }
 }

@@ -16,6 +16,15 @@ public static class Microphone
 
     public static void End(string? deviceName) => S?.End(deviceName);
 
+    /// <summary>Opens a device ahead of a recording, so the recording starts with the first sample after it is
+    /// asked for (capture streams can take seconds to start flowing). What it hears meanwhile is thrown away.</summary>
+    public static bool Arm(string? deviceName, int frequency) => S?.Arm(deviceName, frequency) ?? false;
+
+    /// <summary>Closes an armed device that is not recording.</summary>
+    public static void Disarm(string? deviceName) => S?.Disarm(deviceName);
+
+    public static bool IsArmed(string? deviceName) => S?.IsArmed(deviceName) ?? false;
+
     public static bool IsRecording(string? deviceName) => S?.IsRecording(deviceName) ?? false;
 
     /// <summary>Samples written so far, wrapping at the end of the clip.</summary>

@@ -11,6 +11,8 @@ public sealed class MicrophoneSystem : IFrameSystem
 {
     readonly World world;
     readonly Dictionary<string, Capture> captures = new();
+    /// <summary>Devices kept open between recordings, by the rate they were opened at.</summary>
+    readonly Dictionary<string, int> armed = new();
     readonly float[] scratch = new float[8192];
     IMicrophoneBackend backend = new ScriptedMicrophone();
 
@@ -37,6 +39,7 @@ public sealed class MicrophoneSystem : IFrameSystem
             ArgumentNullException.ThrowIfNull(value);
             if (ReferenceEquals(value, backend)) return;
             foreach (var name in captures.Keys.ToArray()) End(name);
+            foreach (var name in armed.Keys.ToArray()) Disarm(name);
             try { backend.Dispose(); }
             catch (Exception e) { Log.Warn($"Closing microphone backend failed: {e.Message}"); }
             backend = value;
@@ -69,7 +72,9 @@ public sealed class MicrophoneSystem : IFrameSystem
             Log.Warn($"Microphone '{device}': {lengthSec} s at {frequency} Hz is out of range; using {seconds} s at {rate} Hz");
 
         bool opened;
-        try { opened = backend.Open(device, rate); }
+        // An armed device is already flowing: the recording takes its next samples.
+        if (armed.TryGetValue(device, out var armedRate) && armedRate == rate) opened = true;
+        else try { opened = backend.Open(device, rate); }
         catch (Exception e)
         {
             Log.Warn($"Microphone '{device}' failed to start: {e.Message}");
@@ -89,9 +94,47 @@ public sealed class MicrophoneSystem : IFrameSystem
     {
         var device = ResolveQuiet(deviceName);
         if (device == null || !captures.Remove(device)) return;
+        if (armed.ContainsKey(device)) return; // stays open for the next recording
+        Close(device);
+    }
+
+    void Close(string device)
+    {
         try { backend.Close(device); }
         catch (Exception e) { Log.Warn($"Microphone '{device}' failed to stop: {e.Message}"); }
     }
+
+    /// <summary>Opens a device ahead of recordings; its samples are read and dropped every frame until a
+    /// recording takes them. False when there is no such device or it will not open.</summary>
+    public bool Arm(string? deviceName, int frequency)
+    {
+        var device = ResolveQuiet(deviceName);
+        if (device == null || Array.IndexOf(devices, device) < 0) return false;
+        if (armed.ContainsKey(device)) return true;
+        int rate = Math.Clamp(frequency, 8000, 96000);
+        if (!captures.ContainsKey(device))
+        {
+            bool opened;
+            try { opened = backend.Open(device, rate); }
+            catch (Exception e)
+            {
+                Log.Warn($"Microphone '{device}' failed to open ahead: {e.Message}");
+                opened = false;
+            }
+            if (!opened) return false;
+        }
+        armed[device] = rate;
+        return true;
+    }
+
+    public void Disarm(string? deviceName)
+    {
+        var device = ResolveQuiet(deviceName);
+        if (device == null || !armed.Remove(device)) return;
+        if (!captures.ContainsKey(device)) Close(device);
+    }
+
+    public bool IsArmed(string? deviceName) => ResolveQuiet(deviceName) is { } d && armed.ContainsKey(d);
 
     public bool IsRecording(string? deviceName) => ResolveQuiet(deviceName) is { } d && captures.ContainsKey(d);
 
@@ -101,8 +144,19 @@ public sealed class MicrophoneSystem : IFrameSystem
 
     public void Step(World w)
     {
-        if (captures.Count == 0) return;
+        if (captures.Count == 0 && armed.Count == 0) return;
         double elapsed = w.Time.unscaledDeltaTime;
+        foreach (var device in armed.Keys.ToArray())
+        {
+            if (captures.ContainsKey(device)) continue;
+            try { Drain(device, elapsed); }
+            catch (Exception e)
+            {
+                Log.Warn($"Microphone '{device}' failed while open: {e.Message}");
+                armed.Remove(device);
+                Close(device);
+            }
+        }
         foreach (var (device, c) in captures.ToArray())
         {
             try { Pump(device, c, elapsed); }
@@ -129,6 +183,13 @@ public sealed class MicrophoneSystem : IFrameSystem
                 c.position = 0;
             }
         }
+    }
+
+    /// <summary>An armed device between recordings: what it heard is read and dropped, never kept.</summary>
+    void Drain(string device, double elapsed)
+    {
+        for (int guard = 0; guard < 256; guard++)
+            if (backend.Read(device, scratch, guard == 0 ? elapsed : 0) <= 0) return;
     }
 
     string? Resolve(string? deviceName)

@@ -35,6 +35,11 @@ public sealed class ScriptedMicrophone : IMicrophoneBackend
     /// <summary>Once the feed is used up, deliver silence (true) or nothing (false).</summary>
     public bool silenceWhenEmpty = true;
 
+    /// <summary>Seconds after an Open during which what is heard is lost, as real capture streams take a moment to
+    /// start flowing (a PulseAudio monitor took about 2 s).</summary>
+    public double warmUpSeconds;
+    double warming;
+
     /// <summary>The rate the last Open asked for.</summary>
     public int OpenFrequency { get; private set; } = 44100;
 
@@ -63,6 +68,7 @@ public sealed class ScriptedMicrophone : IMicrophoneBackend
         open.Add(device);
         OpenFrequency = frequency;
         owed = 0;
+        warming = warmUpSeconds;
         return true;
     }
 
@@ -70,6 +76,15 @@ public sealed class ScriptedMicrophone : IMicrophoneBackend
     {
         if (!open.Contains(device)) return 0;
         int want;
+        if (warming > 0 && elapsedSeconds > 0)
+        {
+            // Still warming up: the sound of this stretch goes by unheard.
+            double lost = Math.Min(warming, elapsedSeconds);
+            warming -= lost;
+            elapsedSeconds -= lost;
+            int skip = Math.Min(Queued, (int)Math.Round(lost * OpenFrequency));
+            readIndex += skip;
+        }
         if (pacedByTime)
         {
             owed += Math.Max(0, elapsedSeconds) * OpenFrequency;

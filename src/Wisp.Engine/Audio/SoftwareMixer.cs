@@ -75,7 +75,7 @@ public class SoftwareMixer : IAudioBackend
     {
         var v = new MixVoice(nextId++, s.clip, output.SampleRate)
         {
-            volume = s.volume, currentVolume = s.volume, pitch = s.pitch, loop = s.loop,
+            volume = s.volume, currentVolume = s.volume, pitch = s.pitch, loop = s.loop, pan = s.pan, currentPan = s.pan,
         };
         v.cursor = Math.Clamp(s.offset * s.clip.frequency, 0, s.clip.samples);
         v.startCursor = v.cursor;
@@ -118,6 +118,11 @@ public class SoftwareMixer : IAudioBackend
     public void SetLoop(int id, bool loop)
     {
         if (byId.TryGetValue(id, out var v)) v.loop = loop;
+    }
+
+    public void SetPan(int id, float pan)
+    {
+        if (byId.TryGetValue(id, out var v)) v.pan = Math.Clamp(pan, -1f, 1f);
     }
 
     public void Seek(int id, double seconds)
@@ -173,8 +178,9 @@ public class SoftwareMixer : IAudioBackend
         }
     }
 
-    public virtual void Dispose()
+    public void Dispose()
     {
+        GC.SuppressFinalize(this);
         byId.Clear();
         rendering.Clear();
         try { output.Dispose(); }
@@ -224,7 +230,7 @@ public class SoftwareMixer : IAudioBackend
         readonly int channels, length;
         readonly double rateRatio;
 
-        public float volume, currentVolume, pitch, gain, gainTarget;
+        public float volume, currentVolume, pitch, gain, gainTarget, pan, currentPan;
         public bool loop, paused, stopping, done;
         public long endFrame;
         public double cursor, startCursor;
@@ -256,10 +262,17 @@ public class SoftwareMixer : IAudioBackend
             float gainStep = 1f / FadeFrames;
             float volStep = (volume - currentVolume) / frames;
             float vol = currentVolume;
+            // Pan ramps across the buffer too. A mono voice is placed with equal power (the middle keeps its
+            // level on both sides); a stereo one is balanced.
+            float gl = PanLeft(currentPan), gr = PanRight(currentPan);
+            float glStep = (PanLeft(pan) - gl) / frames, grStep = (PanRight(pan) - gr) / frames;
+            float bl = Math.Min(1f, 1f - currentPan), br = Math.Min(1f, 1f + currentPan);
+            float blStep = (Math.Min(1f, 1f - pan) - bl) / frames, brStep = (Math.Min(1f, 1f + pan) - br) / frames;
             int i = 0;
             for (; i < frames; i++)
             {
                 vol += volStep;
+                gl += glStep; gr += grStep; bl += blStep; br += brStep;
                 if (gain != gainTarget)
                 {
                     gain = gain < gainTarget ? Math.Min(gainTarget, gain + gainStep) : Math.Max(gainTarget, gain - gainStep);
@@ -287,16 +300,16 @@ public class SoftwareMixer : IAudioBackend
                 {
                     float s0 = data[a], s1 = next < 0 ? 0f : data[next];
                     float s = (s0 + (s1 - s0) * frac) * g;
-                    mix[2 * i] += s;
-                    mix[2 * i + 1] += s;
+                    mix[2 * i] += s * gl;
+                    mix[2 * i + 1] += s * gr;
                 }
                 else
                 {
                     int b = next * channels;
                     float l0 = data[a], r0 = data[a + 1];
                     float l1 = next < 0 ? 0f : data[b], r1 = next < 0 ? 0f : data[b + 1];
-                    mix[2 * i] += (l0 + (l1 - l0) * frac) * g;
-                    mix[2 * i + 1] += (r0 + (r1 - r0) * frac) * g;
+                    mix[2 * i] += (l0 + (l1 - l0) * frac) * g * bl;
+                    mix[2 * i + 1] += (r0 + (r1 - r0) * frac) * g * br;
                 }
 
                 cursor += step;
@@ -315,6 +328,7 @@ public class SoftwareMixer : IAudioBackend
                 }
             }
             currentVolume = volume;
+            currentPan = pan;
             cpFrame[cpHead] = streamFrame;
             cpCursor[cpHead] = startCur;
             cpAdvance[cpHead] = advanced;
@@ -322,6 +336,10 @@ public class SoftwareMixer : IAudioBackend
             cpHead = (cpHead + 1) % Checkpoints;
             checkpointCount = Math.Min(Checkpoints, checkpointCount + 1);
         }
+
+        // Equal-power placement scaled so the middle is unchanged: both sides 1 at pan 0.
+        static float PanLeft(float pan) => MathF.Cos((pan + 1f) * MathF.PI / 4f) * 1.41421356f;
+        static float PanRight(float pan) => MathF.Sin((pan + 1f) * MathF.PI / 4f) * 1.41421356f;
 
         /// <summary>The clip frame being heard when the device has played <paramref name="played"/> stream frames.</summary>
         public double HeardCursor(long played)

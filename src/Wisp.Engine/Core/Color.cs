@@ -30,7 +30,7 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         var s = text.StartsWith('#') ? text[1..] : text;
         if (s.Length == 3) s = string.Concat(s.Select(c => new string(c, 2)));
         if (s.Length == 6) s += "ff";
-        if (s.Length != 8 || !uint.TryParse(s, System.Globalization.NumberStyles.HexNumber, null, out var v)) return false;
+        if (s.Length != 8 || !uint.TryParse(s, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var v)) return false;
         color = new Color(((v >> 24) & 255) / 255f, ((v >> 16) & 255) / 255f, ((v >> 8) & 255) / 255f, (v & 255) / 255f);
         return true;
     }

@@ -1,6 +1,6 @@
 namespace Wisp.Engine.Core;
 
-/// <summary>Builds a scene's objects, the way scene data would be loaded.</summary>
+/// <summary>Builds a scene's objects in code; each scene has one builder, registered under its name.</summary>
 public interface ISceneBuilder
 {
     string Name { get; }
@@ -47,6 +47,9 @@ public sealed class SceneManager
 
     /// <summary>Raised after a scene has been built and its objects have woken.</summary>
     public event Action<Scene>? sceneLoaded;
+
+    /// <summary>Raised just before a scene is built (its builder has not run yet).</summary>
+    public event Action<Scene>? sceneBuilding;
 
     public void Register(ISceneBuilder builder) => builders[builder.Name] = builder;
 
@@ -128,6 +131,7 @@ public sealed class SceneManager
         var scene = new Scene(world, name, buildList.IndexOf(name));
         ActiveScene = scene;
         BuildingScene = scene;
+        sceneBuilding?.Invoke(scene);
         try { builder.Build(scene); }
         catch (Exception e) { Log.Error($"Building scene '{name}' failed: {e}"); }
         finally { BuildingScene = null; }

@@ -17,7 +17,7 @@ public static class Input
     static bool Captured => S.keyboardCaptured;
 
     public static int touchCount => Blocked ? 0 : S.touchCount;
-    public static Touch GetTouch(int index) => Blocked ? throw new IndexOutOfRangeException("no touch reaches behind an overlay") : S.Touches[index];
+    public static Touch GetTouch(int index) => Blocked ? throw new ArgumentOutOfRangeException(nameof(index), "no touch reaches behind an overlay") : S.Touches[index];
     public static Vector2 mousePosition => S.mousePosition;
     public static bool GetMouseButtonDown(int button) => !Blocked && S.GetMouseButtonDown(button);
     public static bool GetMouseButton(int button) => !Blocked && S.GetMouseButton(button);

@@ -87,6 +87,7 @@ public static class GhostFactory
         var channel = root.AddComponent<AudioSource>();
         channel.playOnAwake = false;
         channel.outputGroup = AudioGroup.Effects;
+        channel.ducksMusic = true; // the ghost's voice: the music steps back while it speaks
 
         var zones = root.AddComponent<CharacterColliders>();
         foreach (var zone in parts.isBaby ? BabyZones : AdultZones) zones.colliders.Add(AddZone(parts.body.transform, zone));

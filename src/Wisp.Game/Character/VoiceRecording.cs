@@ -33,15 +33,48 @@ public class VoiceRecording : Behaviour
     string? device;
     Routine? scheduledPlay, naturalStop;
 
+    /// <summary>Keeps the first microphone open while a room with the talk-back shows (and the game is in front),
+    /// so a recording starts at the press: capture streams can take a couple of seconds to start flowing, and
+    /// those were the player's first words. What it hears between recordings is dropped at once, never kept.
+    /// The desktop turns it on; tests and scripted runs record only while recording.</summary>
+    public static bool openMicrophoneAhead;
+
+    string? armedDevice;
+
     protected override void Awake()
     {
         instance = this;
         player = GetComponent<AudioSource>();
     }
 
+    protected override void OnEnable() => ArmMicrophone();
+
+    protected override void OnDisable() => DisarmMicrophone();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) DisarmMicrophone();
+        else if (isActiveAndEnabled) ArmMicrophone();
+    }
+
+    void ArmMicrophone()
+    {
+        if (!openMicrophoneAhead || armedDevice != null) return;
+        var devices = Microphone.devices;
+        if (devices.Length > 0 && Microphone.Arm(devices[0], Frequency)) armedDevice = devices[0];
+    }
+
+    void DisarmMicrophone()
+    {
+        if (armedDevice == null) return;
+        Microphone.Disarm(armedDevice);
+        armedDevice = null;
+    }
+
     protected override void OnDestroy()
     {
         if (isRecording && device != null) Microphone.End(device);
+        DisarmMicrophone();
         if (instance == this) instance = null;
     }
 
@@ -107,6 +140,7 @@ public class VoiceRecording : Behaviour
 
     void Replay(AudioClip clip)
     {
+        Log.Info($"Voice: {clip.length:0.00} s recorded; replayed at pitch {Pitch} for {ReplayShare * clip.length + 0.05f:0.00} s");
         voiceAudioClip = clip;
         if (player != null) player.clip = clip;
         scheduledPlay = StartRoutine(PlayAfter(ReplayDelay));

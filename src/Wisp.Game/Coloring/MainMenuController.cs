@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wisp.Engine.Core;
 using Wisp.Engine.Rendering;
 using Wisp.Engine.UI;
@@ -78,7 +79,7 @@ public sealed class MainMenuController : Behaviour
         if (async != null && LoadingRaycaster != null)
         {
             if (!LoadingRaycaster.activeSelf) LoadingRaycaster.SetActive(true);
-            if (loadingText != null) loadingText.text = string.Format("{0:N0}%", async.progress * 100f);
+            if (loadingText != null) loadingText.text = string.Format(CultureInfo.CurrentCulture, "{0:N0}%", async.progress * 100f);
         }
         if (Engine.Input.Input.backKeyDown) OnButton_Exit();
     }

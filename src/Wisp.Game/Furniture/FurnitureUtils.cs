@@ -23,7 +23,8 @@ public sealed partial class FurnitureUtils : Behaviour
     /// <summary>What the title plate says before a slot is browsed.</summary>
     public const string Hint = "Use the arrows to try things";
     /// <summary>The locked title's red, light enough to read on the title plate.</summary>
-    public static readonly Color LockedColor = Color.Hex("#ff8f9c");
+    /// <summary>A light red: it says "locked" and still reads on the lilac title plate.</summary>
+    public static readonly Color LockedColor = Color.Hex("#ffb8c2");
 
     /// <summary>One piece of the room, as the window browses it.</summary>
     public sealed record Furniture(int price, string sceneName, string title, string textureName, string objectName,

@@ -3,6 +3,8 @@ using System.Numerics;
 using Wisp.Engine.Animation;
 using Wisp.Engine.Core;
 using Wisp.Engine.Storage;
+using Wisp.Engine.Tweening;
+using Wisp.Engine.UI;
 using Wisp.Game.Ads;
 using Wisp.Game.Pet;
 using Wisp.Game.Rooms;
@@ -12,6 +14,7 @@ namespace Wisp.Game.Hud;
 /// <summary>
 /// The living room's gift box. The very first tap ever pays 2000 coins; after that the box only wakes when a
 /// rewarded video is ready, and a tap plays the gift-package video whose reward opens the prize wheel.
+/// An opened box floats up and away, and comes back only when it has something to give.
 /// </summary>
 public sealed class GiftAnimation : Behaviour, ILivingRoomGift
 {
@@ -20,7 +23,14 @@ public sealed class GiftAnimation : Behaviour, ILivingRoomGift
     public const string FirstGiftMessage = "Congratulations, you have won 2000 coins";
 
     public Animator? anim;
+    /// <summary>Shows and hides the box (its alpha and whether it takes taps).</summary>
+    public CanvasGroup? group;
     public bool canJump;
+    /// <summary>Whether the box stands in the room now.</summary>
+    public bool present { get; private set; } = true;
+    public const float LeaveSeconds = 0.7f, ReturnSeconds = 0.35f, FloatUp = 160f;
+    Vector3 home;
+    bool homeKnown;
     public bool jump1;
     Routine? waiting, hopping;
 
@@ -29,9 +39,34 @@ public sealed class GiftAnimation : Behaviour, ILivingRoomGift
     public void StartGiftBox()
     {
         anim ??= GetComponent<Animator>();
+        if (!homeKnown) { home = transform.LocalPosition; homeKnown = true; }
         StopRoutine(waiting);
-        if (Settings.HasKey(FirstGiftKey)) waiting = StartRoutine(WaitForVideo());
+        if (Settings.HasKey(FirstGiftKey))
+        {
+            // Nothing to give until a video is ready: the room shows no box.
+            if (!canJump) Present(false, 0f);
+            waiting = StartRoutine(WaitForVideo());
+        }
         else StartGift();
+    }
+
+    /// <summary>Brings the box in (it drops back to its place) or sends it off (it floats up as it fades).</summary>
+    void Present(bool shown, float seconds)
+    {
+        present = shown;
+        if (group == null) return;
+        group.blocksRaycasts = shown;
+        group.interactable = shown;
+        var up = home + new Vector3(0f, FloatUp, 0f);
+        if (seconds <= 0f)
+        {
+            group.alpha = shown ? 1f : 0f;
+            transform.LocalPosition = shown ? home : up;
+            return;
+        }
+        if (shown) transform.LocalPosition = up;
+        group.TweenFade(shown ? 1f : 0f, seconds).SetUpdate(true);
+        transform.TweenLocalMove(shown ? home : up, seconds).SetEase(shown ? Ease.OutBack : Ease.InQuad).SetUpdate(true);
     }
 
     /// <summary>After the wheel closes: stop hopping and wait for the next video.</summary>
@@ -58,6 +93,7 @@ public sealed class GiftAnimation : Behaviour, ILivingRoomGift
 
     public void StartGift()
     {
+        if (!present) Present(true, ReturnSeconds);
         anim?.SetTrigger("Start");
         canJump = true;
         StopRoutine(hopping);
@@ -89,6 +125,8 @@ public sealed class GiftAnimation : Behaviour, ILivingRoomGift
         anim?.SetTrigger("Idle");
         if (Settings.HasKey(FirstGiftKey))
         {
+            // Opened for its video: it leaves until the next one is ready.
+            Present(false, LeaveSeconds);
             AdvertisementManager.instance?.ShowGiftPackageRewardedVideo();
             return;
         }
@@ -97,6 +135,7 @@ public sealed class GiftAnimation : Behaviour, ILivingRoomGift
         if (wallet != null) wallet.IncreaseCoins(FirstGiftCoins, wallet.coinStartPosition);
         else Pet.CoinBalance.Add(FirstGiftCoins);
         Settings.SetInt(FirstGiftKey, 1);
+        Present(false, LeaveSeconds);
         Invoke(StartGiftBox, 5f);
     }
 

@@ -222,10 +222,11 @@ public static partial class HudBuilder
 
     static void BuildSettings(Kit k, UIButtonHandler hud, RectTransform parent)
     {
-        const float hiddenY = -(960 + 580 + 60);
+        const float top = 230, height = 1460;
+        const float hiddenY = -(960 + height / 2 + 60);
         var dim = k.Dim("settingsDim", parent);
         k.MakeButton(dim, hud.OnButton_Settings).transition = Transition.None;
-        var panel = k.Image("settingsPanel", parent, "Panel", 90, 380, 900, 1160);
+        var panel = k.Image("settingsPanel", parent, "Panel", 90, top, 900, height);
         var p = panel.rectTransform!;
         k.Text("Title", p, "Settings", 54, 60, 26, 780, 96);
         k.RoundButton("settingsCloseButton", p, "ButtonPink", "Close", 900 - 56 - 96, 24, hud.OnButton_Settings, 100).gameObject.AddComponent<BackKey>();
@@ -244,18 +245,44 @@ public static partial class HudBuilder
         for (int i = 0; i < cells.Length; i++)
         {
             var (name, face, icon, label, onClick) = cells[i];
-            float cx = i % 2 == 0 ? 250 : 650, top = 184 + i / 2 * 232;
-            var b = k.RoundButton(name, p, face, icon, cx - RoundSize / 2, top, onClick);
-            k.Text(name + "Label", p, label, 36, cx - 180, top + RoundSize + 6, 360, 48);
+            // The sound and music switches first, their volume sliders under them, then the rest.
+            float cx = i % 2 == 0 ? 250 : 650, top0 = i < 2 ? 166 : 690 + (i / 2 - 1) * 226;
+            var b = k.RoundButton(name, p, face, icon, cx - RoundSize / 2, top0, onClick);
+            k.Text(name + "Label", p, label, 36, cx - 180, top0 + RoundSize + 6, 360, 48);
             if (name == "soundButton") hud.soundButton = b.gameObject;
             if (name == "musicButton") hud.musicButton = b.gameObject;
         }
-        var note = k.Text("remindersNote", p, UIButtonHandler.RemindersNote, 28, 60, 1092, 780, 56);
+        BuildVolumes(k, hud, p, 390);
+        var note = k.Text("remindersNote", p, UIButtonHandler.RemindersNote, 28, 60, height - 76, 780, 56);
         note.raycastTarget = false;
         note.gameObject.SetActive(false);
         hud.remindersNote = note.gameObject;
         k.Slide(panel.gameObject, hiddenY, PanelSlideShown, dim);
         hud.settingsPanel = panel.gameObject;
+    }
+
+    /// <summary>Three labelled sliders, one under the other: all sound, music, effects.</summary>
+    static void BuildVolumes(Kit k, UIButtonHandler hud, RectTransform panel, float top)
+    {
+        var rows = new (string name, string label, string key)[]
+        {
+            ("masterVolumeSlider", "Volume", Core.Audio.SoundVolumes.MASTER_VOLUME),
+            ("musicVolumeSlider", "Music", Core.Audio.SoundVolumes.MUSIC_VOLUME),
+            ("effectsVolumeSlider", "Effects", Core.Audio.SoundVolumes.EFFECTS_VOLUME),
+        };
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var (name, label, key) = rows[i];
+            float y = top + i * 92;
+            k.Text(name + "Label", panel, label, 36, 60, y, 230, 72, TextAnchor.MiddleLeft);
+            var slider = UI.CreateSlider(name, panel, 0f, 1f, Core.Audio.SoundVolumes.Get(key), new Vector2(520, 72), k.Ui("Icons/SliderKnob"));
+            At((RectTransform)slider.transform, 300, y, 520, 72);
+            // The house's pastel look: a soft lilac track filling with butter yellow.
+            if (slider.transform.Find("Background")?.GetComponent<Image>() is { } track) track.color = Color.Hex("#e6dcf2");
+            if (slider.fillRect?.GetComponent<Image>() is { } fill) fill.color = Color.Hex("#ffd36e");
+            slider.onValueChanged.AddListener(v => hud.OnVolumeChanged(key, v));
+            hud.volumeSliders[key] = slider;
+        }
     }
 
     static void BuildInfoPanel(Kit k, UIButtonHandler hud, RectTransform parent)

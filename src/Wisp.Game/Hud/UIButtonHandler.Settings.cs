@@ -24,7 +24,7 @@ public partial class UIButtonHandler
         if (isExitPanelOpen) FlipExit();
         Trigger(settingsPanel, isSettingsOpen ? Constants.CLOSE_PANEL : Constants.OPEN_PANEL);
         isSettingsOpen = !isSettingsOpen;
-        if (isSettingsOpen) ShowRemindersNote();
+        if (isSettingsOpen) { ShowRemindersNote(); ShowVolumes(); }
     }
 
     public const string RemindersNote = "Reminders only come while Wisp is open on this computer.";
@@ -118,6 +118,19 @@ public partial class UIButtonHandler
     }
 
     // ---- sound and music ----
+
+    /// <summary>The settings' volume sliders by the key each one saves.</summary>
+    public readonly Dictionary<string, Engine.UI.Slider> volumeSliders = new();
+
+    /// <summary>A volume slider moved: saved and heard at once.</summary>
+    public void OnVolumeChanged(string key, float value) => Core.Audio.SoundVolumes.Set(key, value);
+
+    /// <summary>The sliders show the saved volumes (they may have changed in another scene).</summary>
+    void ShowVolumes()
+    {
+        foreach (var (key, slider) in volumeSliders)
+            if (Alive(slider)) slider.SetValueWithoutNotify(Core.Audio.SoundVolumes.Get(key));
+    }
 
     /// <summary>The music player's own source keeps its volume: music has its own switch.</summary>
     public const string MusicPlayerName = "AudioManager";

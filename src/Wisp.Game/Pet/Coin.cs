@@ -15,6 +15,8 @@ public sealed class Coin : Behaviour
     public AnimationCurve rotationSpeed = new(new Keyframe(0f, 1f), new Keyframe(1.5f, 0.3f));
     public Transform trans = null!;
     public float startTime;
+    /// <summary>Called when the coin reaches the counter, just before it vanishes.</summary>
+    public Action? landed;
 
     const float ScatterSpeed = 5f * Wallet.PixelsPerUnit;
     const float RushSpeed = 20f * Wallet.PixelsPerUnit;
@@ -53,6 +55,9 @@ public sealed class Coin : Behaviour
             trans.Position = new Vector3(next, p.Z);
             yield return null;
         }
-        if (destroyAtEnd) Destroy(gameObject);
+        if (!destroyAtEnd) yield break;
+        landed?.Invoke();
+        landed = null;
+        Destroy(gameObject);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using Wisp.Engine.Core;
@@ -90,7 +91,7 @@ public sealed class ConnectionProbe : IConnectionProbe
             portText = name[(colon + 1)..];
             name = name[..colon];
         }
-        if (portText.Length > 0 && (!int.TryParse(portText, out port) || port is < 1 or > 65535)) return false;
+        if (portText.Length > 0 && (!int.TryParse(portText, NumberStyles.Integer, CultureInfo.InvariantCulture, out port) || port is < 1 or > 65535)) return false;
         return name.Length > 0 && Uri.CheckHostName(name) != UriHostNameType.Unknown;
     }
 

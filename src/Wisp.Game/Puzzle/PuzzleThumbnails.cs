@@ -14,9 +14,13 @@ public sealed class PuzzleThumbnails
 {
     readonly Task<(Sprite colour, Sprite faded)?>[] jobs;
 
-    public PuzzleThumbnails(IReadOnlyList<string> files, float scale, float sizePixels)
+    /// <param name="drawNow">Pictures drawn at once, on the calling thread: the ones the player can pick, so they
+    /// never show as empty cards, however fast the first frames go.</param>
+    public PuzzleThumbnails(IReadOnlyList<string> files, float scale, float sizePixels, Func<int, bool>? drawNow = null)
     {
-        jobs = files.Select(f => Task.Run(() => Draw(f, scale, sizePixels))).ToArray();
+        jobs = files.Select((f, i) => drawNow?.Invoke(i) == true
+            ? Task.FromResult(Draw(f, scale, sizePixels))
+            : Task.Run(() => Draw(f, scale, sizePixels))).ToArray();
     }
 
     public int Count => jobs.Length;

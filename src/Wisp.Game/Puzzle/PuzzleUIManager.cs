@@ -118,7 +118,8 @@ public sealed class PuzzleUIManager : Behaviour
         if (image.transform.Parent?.gameObject.GetComponent<Button>() is { } button) button.interactable = unlocked;
         At(lockMarks, i)?.SetActive(!unlocked);
         At(solvedMarks, i)?.SetActive(solved);
-        var sprite = solved ? At(spriteColorPuzzle, i) : At(spriteFadedPuzzle, i) ?? At(spriteColorPuzzle, i);
+        // A picture the player can play shows in colour, as an invitation; only the locked ones stay faded.
+        var sprite = solved || unlocked ? At(spriteColorPuzzle, i) : At(spriteFadedPuzzle, i) ?? At(spriteColorPuzzle, i);
         if (sprite != null) image.sprite = sprite;
     }
 

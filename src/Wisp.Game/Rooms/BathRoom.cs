@@ -46,7 +46,7 @@ public partial class BathRoom : Behaviour
     /// <summary>The ghost's local position before the shower.</summary>
     public Vector3 adultPosition;
 
-    /// <summary>How far the ghost sinks into the tub, and where the tub stands, in shower mode (scene data).</summary>
+    /// <summary>How far the ghost sinks into the tub, and where the tub stands, in shower mode.</summary>
     public Vector3 showerDrop = new(0f, 4f, 0f);
     public Vector3 bathtubShowerPosition = new(-7.22f, -2.82f, -12.9f);
     public Vector3 bathtubShowerScale = Vector3.One;

@@ -36,6 +36,11 @@ public sealed class FirstStartSceneBuilder : ISceneBuilder
 
         var canvas = UI.CreateCanvas("Canvas", sortingOrder: 10);
         controller.fadeStart = SceneKit.FullScreen("fadeStart", canvas.transform, null, Color.Hex("#2a2140"));
+        // Where to tap, for a player who waits: a hand over the cradle, pulsing gently.
+        // The pointing finger of the game's other hints; its tip (a ninth of the way down) touches the blanket.
+        var hint = SceneKit.Image("tapHint", canvas.transform, "Rooms/ToiletRoom/FingerHint.svg");
+        hint.rectTransform!.At(CradlePoint.X + 100, CradlePoint.Y - 100, 150, 200);
+        controller.tapHint = hint.gameObject;
     }
 
     static AudioSource Sound(string name, Transform parent)

@@ -198,8 +198,13 @@ public sealed class FoodShopScene : ISceneBuilder
     {
         GameObject? Get() => level switch
         {
-            5 => shop.lockLevel5, 10 => shop.lockLevel10, 20 => shop.lockLevel20,
-            25 => shop.lockLevel25, 35 => shop.lockLevel35, 40 => shop.lockLevel40, _ => null,
+            5 => shop.lockLevel5,
+            10 => shop.lockLevel10,
+            20 => shop.lockLevel20,
+            25 => shop.lockLevel25,
+            35 => shop.lockLevel35,
+            40 => shop.lockLevel40,
+            _ => null,
         };
         if (!FoodShopRules.ItemLockLevels.Contains(level)) return null;
         var o = Get();

@@ -44,9 +44,10 @@ public sealed class LivingRoomScene : ISceneBuilder
         room.scaredClip = Core.Audio.AudioManager.instance?.scared;
 
         Furniture();
-        var tv = SceneKit.Sprite("GameTV", "Furniture/LivingRoom/Object04/Mint Game TV.svg", new Vector2(730, 1510), new Vector2(120, 214), GhostSortingOrder + 5);
+        // The game TV stands at the rug's right end, clear of the activity tray that opens along the floor.
+        var tv = SceneKit.Sprite("GameTV", "Furniture/LivingRoom/Object04/Mint Game TV.svg", new Vector2(900, 1300), new Vector2(120, 214), GhostSortingOrder + 5);
         // The pieces a tap opens something with glint now and then.
-        AttentionGlint.OverPiece("GameTVGlint", tv, new Vector2(730, 1420), new Vector2(260, 230));
+        AttentionGlint.OverPiece("GameTVGlint", tv, new Vector2(900, 1210), new Vector2(260, 230));
         var ghost = RoomGhost.Create(scene, FloorPoint, GhostSortingOrder);
         room.characterToHide = ghost;
 
@@ -257,6 +258,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         var b = UI.CreateButton("gift", canvas, SceneKit.Art("UI/Icons/Gift.svg"));
         b.rectTransform!.At(950, 1420, 170, 170);
         var box = b.gameObject.AddComponent<GiftAnimation>();
+        box.group = b.gameObject.AddComponent<CanvasGroup>();
         box.anim = b.gameObject.AddComponent<Animator>();
         box.anim.controller = GiftAnimation.Controller();
         b.onClick.AddListener(box.OnButton_Gift);
@@ -289,19 +291,22 @@ public sealed class LivingRoomScene : ISceneBuilder
 
         var result = SceneKit.Image("panelPrizeReceived", canvas.transform, "UI/PrizeCard.svg", raycast: true);
         result.rectTransform!.At(540, 880, 760, 820);
-        var title = SceneKit.Label("Title", result.transform, "You won!", 54f, SceneKit.PanelCream);
+        // Ink on the lilac band reads; cream on it did not.
+        var title = SceneKit.Label("Title", result.transform, "You won!", 54f, SceneKit.Ink);
+        title.font = "bold";
         title.rectTransform!.In(60, 22, 640, 80);
         room.imagePrize = SceneKit.Image("imagePrize", result.transform, "Wheel/Slots/Coins100.svg");
         room.imagePrize.rectTransform!.In(230, 170, 300, 300);
         room.imagePrize.preserveAspect = true;
         room.textPrize = SceneKit.Label("textPrize", result.transform, "", 54f);
         room.textPrize.rectTransform!.In(60, 500, 640, 100);
-        var again = SceneKit.PillButton("btnSpinAgain", result.transform, "ButtonYes", "Spin again", new Vector4(36, 12, 288, 96),
+        // The two buttons keep the card's margin on both sides and a gap between them.
+        var again = SceneKit.PillButton("btnSpinAgain", result.transform, "ButtonYes", "Spin again", new Vector4(28, 12, 264, 96),
             room.OnButton_SpinAgain);
-        again.rectTransform!.In(10, 650, 360, 130);
-        var close = SceneKit.PillButton("btnCloseWheel", result.transform, "ButtonNo", "Close", new Vector4(36, 12, 288, 96),
+        again.rectTransform!.In(50, 656, 320, 120);
+        var close = SceneKit.PillButton("btnCloseWheel", result.transform, "ButtonNo", "Close", new Vector4(28, 12, 264, 96),
             room.OnButton_CloseWheelOfFortune);
-        close.rectTransform!.In(390, 650, 360, 130);
+        close.rectTransform!.In(390, 656, 320, 120);
         close.gameObject.AddComponent<BackKey>();
         room.panelPrizeReceived = result.gameObject;
 

@@ -374,7 +374,7 @@ public sealed class MiniGame1Scene : ISceneBuilder
         card.type = ImageType.Sliced;
         card.raycastTarget = true;
         card.rectTransform!.At(540, 960, 900, height);
-        var t = SceneKit.Label("Title", card.transform, title, 60f, Cream);
+        var t = SceneKit.Label("Title", card.transform, title, 60f, SceneKit.Ink); // ink reads on the pink band
         t.font = "bold";
         t.rectTransform!.In(60, 26, 780, 96);
         card.gameObject.AddComponent<PopIn>();
@@ -475,7 +475,7 @@ public sealed class MiniGame1Scene : ISceneBuilder
         card.raycastTarget = true;
         var c = card.rectTransform!.At(540, 960, 900, 760);
         card.gameObject.AddComponent<PopIn>();
-        var t = SceneKit.Label("Title", c, "Paused", 60f, Cream);
+        var t = SceneKit.Label("Title", c, "Paused", 60f, SceneKit.Ink);
         t.font = "bold";
         t.rectTransform!.In(60, 26, 780, 96);
         Picture("PausedGhost", c, Folder + "PausedGhost.svg", 330, 170, 240, 200);

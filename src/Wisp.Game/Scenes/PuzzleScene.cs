@@ -196,7 +196,8 @@ public sealed class PuzzleScene : ISceneBuilder
         ui.spriteFadedPuzzle = new Sprite?[count];
         float thumbScale = AssetStore.QuantizeScale(assets.renderScale * ThumbPixels / BoardPixels);
         ui.thumbnails = new PuzzleThumbnails(
-            Enumerable.Range(0, count).Select(n => assets.ResolvePath(PicturePath(n))).ToList(), thumbScale, ThumbPixels);
+            Enumerable.Range(0, count).Select(n => assets.ResolvePath(PicturePath(n))).ToList(), thumbScale, ThumbPixels,
+            drawNow: n => n == 0 || PuzzleProgress.IsUnlocked(n));
         // The open pictures are drawn at full size ahead of their pick.
         assets.Prewarm(Enumerable.Range(0, count).Where(PuzzleProgress.IsUnlocked).Select(PicturePath));
         for (int n = 0; n < count; n++)

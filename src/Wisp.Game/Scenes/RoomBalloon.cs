@@ -19,12 +19,13 @@ internal static class RoomBalloon
     public static float TipOverStandingGhost() =>
         Pet.XpLevel.IsAdult(Settings.GetInt(Constants.XP_LEVEL)) ? 850f - 40f : 998f - 40f;
 
-    /// <summary>Builds the balloon with its tail's tip at <paramref name="tip"/> (reference px from the top).</summary>
-    public static DialogueBalloon Create(float tip)
+    /// <summary>Builds the balloon with its tail's tip at <paramref name="tip"/> (reference px from the top), over a
+    /// ghost standing at <paramref name="x"/>, kept whole on screen.</summary>
+    public static DialogueBalloon Create(float tip, float x = 540f)
     {
         var canvas = UI.CreateCanvas("DialogueCanvas", sortingOrder: SortingOrder);
         var balloon = SceneKit.Image("DialogueBalloon", canvas.transform, "UI/SpeechBalloon.svg");
-        balloon.rectTransform!.At(540, tip - 65 - 120, 520, 240);
+        balloon.rectTransform!.At(Math.Clamp(x, 300f, 780f), tip - 65 - 120, 520, 240);
         var tail = SceneKit.Image("Tail", balloon.transform, "UI/SpeechBalloonTail.svg");
         tail.rectTransform!.In(215, 235, 90, 70);
         var text = SceneKit.Label("messageText", balloon.transform, "", 40f);

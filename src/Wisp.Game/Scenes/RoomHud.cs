@@ -16,6 +16,7 @@ internal static class RoomHud
         var player = voice.AddComponent<AudioSource>();
         player.playOnAwake = false;
         player.outputGroup = AudioGroup.Effects;
+        player.ducksMusic = true;
         voice.AddComponent<VoiceRecording>();
         return parts;
     }

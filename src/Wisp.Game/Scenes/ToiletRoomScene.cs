@@ -23,7 +23,8 @@ public sealed class ToiletRoomScene : ISceneBuilder
     public const int GhostSortingOrder = 100;
     /// <summary>Above every part of the ghost (its head stars and fart clouds included).</summary>
     public const int DoorSortingOrder = GhostSortingOrder + 100;
-    public static readonly Vector2 FloorPoint = new(540, 1250);
+    /// <summary>The ghost stands right of the toilet, so the bowl (what the player taps) shows.</summary>
+    public static readonly Vector2 FloorPoint = new(700, 1250);
 
     /// <summary>The door's pivot (its bottom-left corner) when open and when shut, in reference px.</summary>
     public const float DoorOpenPx = 930f, DoorClosedPx = 270f, DoorBottomPx = 1290f;
@@ -96,19 +97,20 @@ public sealed class ToiletRoomScene : ISceneBuilder
     static GameObject FingerHint()
     {
         // Above the ghost's head, leaning into the push.
-        var finger = SceneKit.Sprite("fingerPointer", "Rooms/ToiletRoom/FingerHint.svg", new Vector2(1000, 700),
+        // It starts on the door's face, whole on screen, not cut by the frame's edge.
+        var finger = SceneKit.Sprite("fingerPointer", "Rooms/ToiletRoom/FingerHint.svg", new Vector2(930, 700),
             new Vector2(68, 20), DoorSortingOrder + 10);
         finger.transform.LocalEulerAngles = new Vector3(0, 0, 25f);
         var hint = finger.gameObject.AddComponent<ToiletFingerHint>();
         hint.picture = finger;
-        hint.from = SceneKit.World(1000, 700);
+        hint.from = SceneKit.World(930, 700);
         hint.to = SceneKit.World(470, 700);
         return finger.gameObject;
     }
 
     static void SpeechBalloon()
     {
-        RoomBalloon.Create(RoomBalloon.TipOverStandingGhost());
+        RoomBalloon.Create(RoomBalloon.TipOverStandingGhost(), FloorPoint.X);
     }
 
     /// <summary>The circle transition over everything (the HUD too), let through by touches.</summary>

@@ -22,7 +22,8 @@ public sealed partial class WardrobeUtils : Behaviour
     public static WardrobeUtils? instance;
 
     public const string CurrentText = "CURRENT", SelectText = "SELECT", LockedText = "Reach Level ";
-    public static readonly Color LockedColor = new(1f, 0.52f, 0.56f, 1f);
+    /// <summary>A light red: it says "locked" and still reads on the lilac title plate.</summary>
+    public static readonly Color LockedColor = Color.Hex("#ffb8c2");
 
     // ---- the ghost and the controls (set by the scene) ----
     public GhostDresser? dresser;

@@ -164,7 +164,7 @@ public sealed class HostileFilesTests
             var names = Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName).ToList();
             foreach (var file in new[] { "settings.json", "settings.json.bak", "reminders.json" })
             {
-                bool aside = names.Any(n => n!.StartsWith(file + ".corrupt-"));
+                bool aside = names.Any(n => n!.StartsWith(file + ".corrupt-", StringComparison.Ordinal));
                 Assert.True(aside == c.SetAside.Contains(file), $"{file} set aside: {aside}; files: {string.Join(", ", names)}");
             }
 
@@ -189,11 +189,11 @@ public sealed class HostileFilesTests
     {
         if (s.ints.TryGetValue("Coins", out var coins)) Assert.InRange(coins, 0, int.MaxValue);
         if (s.ints.TryGetValue("XpLevel", out var xp)) Assert.InRange(xp, 0, 6000);
-        foreach (var (key, v) in s.floats.Where(kv => kv.Key.EndsWith("Energy"))) Assert.True(v is >= 0 and <= 100, $"{key} = {v}");
+        foreach (var (key, v) in s.floats.Where(kv => kv.Key.EndsWith("Energy", StringComparison.Ordinal))) Assert.True(v is >= 0 and <= 100, $"{key} = {v}");
     }
 
     static string Summary(string log) => string.Join(" / ", log.Split('\n')
-        .Where(l => l.StartsWith("[warn] Settings") || l.StartsWith("[error] Settings") || l.Contains("Saved state") || l.StartsWith("[warn] Reminders") || l.Contains("player was told"))
+        .Where(l => l.StartsWith("[warn] Settings", StringComparison.Ordinal) || l.StartsWith("[error] Settings", StringComparison.Ordinal) || l.Contains("Saved state") || l.StartsWith("[warn] Reminders", StringComparison.Ordinal) || l.Contains("player was told"))
         .Select(l => l.Trim()).Distinct().Take(6));
 
     static (int code, string log) Run(params string[] args)

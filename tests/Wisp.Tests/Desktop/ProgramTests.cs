@@ -21,6 +21,16 @@ public class ProgramTests
         return dir;
     }
 
+    // A scene's seed must be the same in every process (tours rely on it), so it is pinned here, not only compared.
+    [Theory]
+    [InlineData(1, "PuzzleGame", 2014494322)]
+    [InlineData(1, "MiniGame2", 1316936729)]
+    [InlineData(2, "PuzzleGame", 600127333)]
+    public void Each_scene_of_a_seeded_run_starts_its_own_fixed_sequence(int seed, string scene, int expected)
+    {
+        Assert.Equal(expected, Program.SceneSeed(seed, scene));
+    }
+
     [Fact]
     public void A_bad_argument_exits_2_with_a_message()
     {

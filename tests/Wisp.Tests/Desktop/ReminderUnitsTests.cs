@@ -120,7 +120,7 @@ public class ReminderUnitsTests
 }
 
 [Collection("World")]
-public class DesktopReminderSchedulerTests : IDisposable
+public sealed class DesktopReminderSchedulerTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), $"wisp-reminders-{Guid.NewGuid():N}");
     readonly Wisp.Engine.Core.World world = new(new Wisp.Engine.Core.SteppedClock(new DateTime(2027, 1, 1, 12, 0, 0)));

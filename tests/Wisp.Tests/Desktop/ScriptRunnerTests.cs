@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Wisp.Desktop.Automation;
@@ -165,8 +166,8 @@ public class ScriptRunnerTests
     {
         var f = new Fixture();
         f.Run("key escape\ntype Ghost 1");
-        Assert.Equal(3, f.recorder.events.Count(e => !e.StartsWith("quit")));
-        var down = int.Parse(f.recorder.events[0].Split(' ')[2]);
+        Assert.Equal(3, f.recorder.events.Count(e => !e.StartsWith("quit", StringComparison.Ordinal)));
+        var down = int.Parse(f.recorder.events[0].Split(' ')[2], CultureInfo.InvariantCulture);
         Assert.Equal($"up Escape {down + 1}", f.recorder.events[1]);
         Assert.Equal("typed Ghost 1", f.recorder.events[2]);
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Wisp.Engine.Audio.Synth;
 
 /// <summary>Note names and numbers to frequencies, equal temperament with A4 = 440 Hz. Names are a letter, an optional
@@ -25,7 +27,7 @@ public static class Note
         int i = 1;
         if (s[i] == '#') { semitone++; i++; }
         else if (s[i] == 'b' && s.Length > 2) { semitone--; i++; }
-        if (!int.TryParse(s.AsSpan(i), out int octave) || octave is < -1 or > 9)
+        if (!int.TryParse(s.AsSpan(i), NumberStyles.Integer, CultureInfo.InvariantCulture, out int octave) || octave is < -1 or > 9)
             throw new FormatException($"'{name}' has no octave from -1 to 9");
         return (octave + 1) * 12 + semitone;
     }

@@ -22,7 +22,7 @@ public sealed class AnimationTrigger : Behaviour
         if (!Alive(anim)) anim = GetComponent<Animator>();
     }
 
-    /// <summary>Bound to the object's tap control, with the trigger name set in the scene data.</summary>
+    /// <summary>Bound to the object's tap control, with the trigger name its scene builder gives.</summary>
     public void Animate(string TriggerName)
     {
         if (Alive(anim)) anim!.SetTrigger(TriggerName);

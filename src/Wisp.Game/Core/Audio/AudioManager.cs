@@ -74,6 +74,7 @@ public sealed class AudioManager : Behaviour
         music.playOnAwake = false;
         music.loop = true;
         music.outputGroup = AudioGroup.Music;
+        SoundVolumes.Apply();
         // The first scene should not wait for the bank being built on worker threads: it gets its clips and
         // its music a moment later. (Without the warm-up, as in tests, the bank is built here and now.)
         if (SoundBank.IsReady || !GamePrewarm.enabled) FillClips(SoundBank.Shared);
@@ -91,7 +92,7 @@ public sealed class AudioManager : Behaviour
         if (World.Current?.Scenes.ActiveScene is { } scene) OnSceneLoaded(scene);
     }
 
-    /// <summary>Puts the bank's clip into every clip field that scene data left empty.</summary>
+    /// <summary>Puts the bank's clip into every clip field its scene builder left empty.</summary>
     void FillClips(SoundBank bank)
     {
         foreach (var f in clipFields)

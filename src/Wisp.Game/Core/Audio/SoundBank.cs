@@ -89,8 +89,9 @@ public sealed class SoundBank
         var watch = Stopwatch.StartNew();
         var (cached, missing) = Scores.SoundFontRenders.Look();
         var made = new ConcurrentDictionary<string, AudioClip>(cached);
+        // Half the cores: the bank is made while the first scene starts, which must not wait for a core.
         Parallel.ForEach(Recipes.Where(r => !cached.ContainsKey(r.name)),
-            new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
+            new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
             r => made[r.name] = Make(r));
         watch.Stop();
         var loops = Recipes.Where(r => r.loops).Select(r => r.name).ToHashSet();

@@ -26,11 +26,16 @@ public sealed class FirstStartScene : Behaviour
     public const float ShakeSeconds = 1.1f;
     /// <summary>How long before the end of the waking animation the screen starts to fade out.</summary>
     public const float EndBeforeAnimation = 3f;
+    /// <summary>A new player who has not tapped by then is shown where to tap: the nursery has faded in and the
+    /// cradle has shaken once or twice.</summary>
+    public const float HintAfter = 7f;
 
     public Image? fadeStart;
     public Animator? babyAnimator;
     public AudioSource? cradleMoving;
     public AudioSource? cradleShake;
+    /// <summary>The gentle pulsing hand over the cradle, hidden until <see cref="HintAfter"/>.</summary>
+    public GameObject? tapHint;
     public bool canTouch;
 
     /// <summary>Shakes of the cradle so far (the cradle routine's beat).</summary>
@@ -41,8 +46,10 @@ public sealed class FirstStartScene : Behaviour
     protected override void Start()
     {
         if (!Settings.HasKey(Constants.COINS)) Settings.SetInt(Constants.COINS, StartingCoins);
+        tapHint?.SetActive(false);
         StartRoutine(Hatching());
         StartRoutine(CradleShaking());
+        StartRoutine(HintWhenIdle());
     }
 
     bool Woken => babyAnimator == null || babyAnimator.speed > 0f;
@@ -101,6 +108,18 @@ public sealed class FirstStartScene : Behaviour
             babyAnimator?.transform.TweenShakeRotation(ShakeSeconds, new Vector3(2f, 2f, 2f));
             yield return Wait.Seconds(ShakeEvery);
         }
+    }
+
+    IEnumerator HintWhenIdle()
+    {
+        if (tapHint == null) yield break;
+        yield return Wait.Seconds(HintAfter);
+        if (Woken) yield break;
+        tapHint.SetActive(true);
+        tapHint.transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+        tapHint.transform.TweenScale(1.12f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        yield return Wait.Until(() => Woken);
+        tapHint.SetActive(false);
     }
 
     /// <summary>Sound effects play only while the player's sound switch is on. The scene may have been built

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wisp.Engine.Core;
 using Wisp.Engine.Rendering;
@@ -52,7 +53,7 @@ public sealed class CharacterController : Behaviour
     public void Face(float degrees)
     {
         angle = ((degrees % 360f) + 360f) % 360f;
-        animaitonName = "character_1_" + ShooterRules.DirectionIndex(angle).ToString("D3");
+        animaitonName = "character_1_" + ShooterRules.DirectionIndex(angle).ToString("D3", CultureInfo.InvariantCulture);
         if (wandPivot != null) wandPivot.LocalEulerAngles = new Vector3(0, 0, angle);
         if (eyes != null)
         {

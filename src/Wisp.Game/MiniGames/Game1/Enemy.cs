@@ -106,7 +106,7 @@ public sealed class Enemy : Behaviour
             handler?.drops.Add(drop);
             sprite?.Spit();
         }
-        Invoke(() => isShooting = false, ShooterRules.ShotInterval);
+        Invoke(() => isShooting = false, handler?.gentle == true ? ShooterRules.GentleShotInterval : ShooterRules.ShotInterval);
     }
 
     /// <summary>A bubble burst on the cloud.</summary>

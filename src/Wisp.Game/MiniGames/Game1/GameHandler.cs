@@ -90,9 +90,13 @@ public sealed class GameHandler : Behaviour
     public void IncreaseHardness(int score) =>
         noOfEnemiesToGenerate = ShooterRules.EnemiesAfterScore(noOfEnemiesToGenerate, score);
 
+    /// <summary>A new player's first game: see <see cref="ShooterRules.GamesPlayedKey"/>.</summary>
+    public bool gentle;
+
     public void Reset()
     {
-        noOfEnemiesToGenerate = ShooterRules.StartEnemies;
+        gentle = Wisp.Engine.Storage.Settings.GetInt(ShooterRules.GamesPlayedKey, 0) == 0;
+        noOfEnemiesToGenerate = gentle ? ShooterRules.GentleEnemies : ShooterRules.StartEnemies;
         isSpiderTime = 0;
     }
 

@@ -105,6 +105,7 @@ public sealed class HealthBar : Behaviour
     {
         if (over) return;
         over = true;
+        Settings.SetInt(ShooterRules.GamesPlayedKey, Settings.GetInt(ShooterRules.GamesPlayedKey, 0) + 1);
         score?.SetScoreOnReset();
         PauseBtn?.SetActive(false);
         GameOverScreen?.SetActive(true);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wisp.Engine.Core;
 using Wisp.Engine.Tweening;
 using Wisp.Engine.UI;
@@ -28,7 +29,7 @@ public sealed class ScoreBoard : Behaviour
 
     static void Fill(Text[] texts, TopScores best)
     {
-        for (int i = 0; i < texts.Length && i < 3; i++) texts[i].text = best[i].ToString();
+        for (int i = 0; i < texts.Length && i < 3; i++) texts[i].text = best[i].ToString(CultureInfo.CurrentCulture);
     }
 
     /// <summary>The game-over screen after a game scoring <see cref="Score.currentScore"/> and paying <paramref name="coins"/>.</summary>

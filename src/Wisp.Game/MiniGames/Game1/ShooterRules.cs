@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Wisp.Game.MiniGames.Game1;
@@ -22,6 +23,12 @@ public static class ShooterRules
     public const float EnemySpeed = 300f, DropSpeed = 300f, BubbleSpeed = 1000f;
     public const float FirstShotDelay = 0.5f, ShotInterval = 1f, HealthPackSeconds = 5f, DieSeconds = 0.3f;
 
+    /// <summary>Games finished so far; until the first ends, the game is gentle: fewer clouds at once, spitting
+    /// half as often, so a new player has time to learn to aim.</summary>
+    public const string GamesPlayedKey = "MiniGame1GamesPlayed";
+    public const int GentleEnemies = 2;
+    public const float GentleShotInterval = 2f;
+
     /// <summary>One character per heart: "2" full, "1" half; empty when the health is gone.</summary>
     public static string Hearts(int counter)
     {
@@ -43,7 +50,7 @@ public static class ShooterRules
     public static bool BringsHealthPack(int score) => score > 0 && score % HealthPackEvery == 0;
 
     /// <summary>The score with leading zeros to at least four digits.</summary>
-    public static string ScoreText(int score) => score.ToString("D4");
+    public static string ScoreText(int score) => score.ToString("D4", CultureInfo.CurrentCulture);
 
     /// <summary>One coin for every twelve clouds cheered up.</summary>
     public static int Payout(int score) => Math.Max(0, score) / ScoreForACoin;

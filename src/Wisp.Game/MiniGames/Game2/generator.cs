@@ -9,8 +9,9 @@ namespace Wisp.Game.MiniGames.Game2;
 /// Builds the board when the scene starts: 4 columns by 9 rows of tiles (6 on screen, one half below and two
 /// waiting above), the bottom two and the top two rows left unlit; and starts the game when asked.
 /// </summary>
-#pragma warning disable CS8981 // the board builder keeps its lower-case name, as the scene data calls it
+#pragma warning disable CS8981 // the board builder keeps the game's own lower-case name
 public sealed class generator : Behaviour
+#pragma warning restore CS8981
 {
     /// <summary>The tile game's own sound switch (1 = on; set to 1 when absent).</summary>
     public const string SOUND2 = "Sound2";

@@ -25,7 +25,8 @@ public sealed class GameOverSceneBuilder : ISceneBuilder
 
         var panel = Panel("gameOverPanel", canvas, 540, 820, 960, 1180);
         panel.gameObject.AddComponent<tweens>().buttonTween = Tweenbuttons.bringToDown;
-        over.titleText = Label("titleText", panel.transform, GameScene.GameOverTitle, 66f, 540, 300, 800, 96, Cream);
+        // Ink on the pink band: cream did not read on it.
+        over.titleText = Label("titleText", panel.transform, GameScene.GameOverTitle, 66f, 540, 300, 800, 96, SceneKit.Ink);
 
         Label("scoreLabel", panel.transform, "Score", 44f, 330, 440, 300, 70);
         over.scoreText = Label("scoreText", panel.transform, "0", 120f, 330, 540, 300, 140);

@@ -61,7 +61,7 @@ public sealed class HowToSceneBuilder : ISceneBuilder
         RoundButton("btnBack", canvas, "ButtonLilac", "Back", howTo.OnButtonBack, 115, 100);
 
         Panel("howToPanel", canvas, 540, 930, 960, 1420);
-        Label("howToTitle", canvas, "How to play", 60f, 540, 290, 780, 90, Cream);
+        Label("howToTitle", canvas, "How to play", 60f, 540, 290, 780, 90, SceneKit.Ink);
         Row(canvas, 470, "Barrel", "JumpButton", "A barrel rolls in? Jump over it!");
         Row(canvas, 720, "Bird", "SlideButton", "A bird swoops low? Slide under it!");
         Row(canvas, 970, "Clock", "AnswerLeft", "Tap the right answer before the clock runs out. A wrong one ends the run!");
@@ -103,7 +103,7 @@ public sealed class LeaderboardSceneBuilder : ISceneBuilder
         Panel("leaderboardPanel", canvas, 540, 960, 960, 1480);
         var trophy = SceneKit.Image("trophy", canvas, Art("Trophy"));
         trophy.rectTransform!.At(310, 290, 96, 96);
-        Label("leaderboardTitle", canvas, "Top ten", 60f, 560, 290, 500, 90, Cream);
+        Label("leaderboardTitle", canvas, "Top ten", 60f, 560, 290, 500, 90, SceneKit.Ink);
         var ink = SceneKit.Ink;
         var stripe = Color.Hex("#f3eadf");
         var gold = Color.Hex("#ffe9a8");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wisp.Engine.Core;
 using Wisp.Engine.Rendering;
@@ -33,7 +34,7 @@ public sealed class MiniGame4Enemy : Behaviour
     {
         startPosition = transform.LocalPosition;
         var text = gameObject.tag.Replace("EnemyType", "");
-        enemyType = int.TryParse(text, out var k) && k >= 0 && k < mySprites.Length ? k : 0;
+        enemyType = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) && k >= 0 && k < mySprites.Length ? k : 0;
         if (mySpriteRenderer != null && mySprites.Length > 0) mySpriteRenderer.sprite = mySprites[enemyType];
         speed = enemyType < enemySpeed.Length ? enemySpeed[enemyType] : 1f;
         distance = enemyType < enemyDistance.Length ? enemyDistance[enemyType] : 1f;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Wisp.Engine.Audio;
 using Wisp.Engine.Core;
@@ -140,7 +141,7 @@ public sealed class MiniGame4GameManager : Behaviour
         tile.transform.LocalPosition = new Vector3(Range(-ScreenDistance, ScreenDistance), currentPosition, 0);
         var s = Advanced.Kinds[(int)kind];
         currentPosition += Range(s.minimumHeightBetweenTiles, s.maximumHeightBetweenTiles);
-        tile.gameObject.tag = ((int)kind).ToString();
+        tile.gameObject.tag = ((int)kind).ToString(CultureInfo.InvariantCulture);
         tile.Activate();
         return tile;
     }
@@ -150,7 +151,7 @@ public sealed class MiniGame4GameManager : Behaviour
     {
         var at = new Vector3(Range(-ScreenDistance, ScreenDistance), currentPosition, 0);
         if (Rng.NextDouble() >= Advanced.itemAppearProbability || !itemPool.TryDequeue(out var item)) return null;
-        item.gameObject.tag = Rng.Next(0, Math.Max(1, totalItems)).ToString();
+        item.gameObject.tag = Rng.Next(0, Math.Max(1, totalItems)).ToString(CultureInfo.InvariantCulture);
         item.transform.LocalPosition = at;
         item.Activate();
         return item;
@@ -161,7 +162,7 @@ public sealed class MiniGame4GameManager : Behaviour
     {
         if (Rng.NextDouble() >= Advanced.enemyProbability) return null;
         if (currentPosition < enemyFreeHeight || !enemyPool.TryDequeue(out var enemy)) return null;
-        enemy.gameObject.tag = Rng.Next(0, Math.Max(1, totalEnemies)).ToString();
+        enemy.gameObject.tag = Rng.Next(0, Math.Max(1, totalEnemies)).ToString(CultureInfo.InvariantCulture);
         enemy.transform.LocalPosition = new Vector3(Range(-ScreenDistance, ScreenDistance), currentPosition, 0);
         enemy.transform.LocalScale = new Vector3(-MiniGame4Enemy.FaceScale, MiniGame4Enemy.FaceScale, 0);
         enemy.Activate();

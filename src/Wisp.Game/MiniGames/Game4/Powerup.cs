@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Wisp.Engine.Core;
 using Wisp.Engine.Rendering;
@@ -38,7 +39,7 @@ public sealed class Powerup : Behaviour
     public void Activate()
     {
         var text = gameObject.tag.Replace("ItemType", "");
-        itemType = int.TryParse(text, out var k) && k >= 0 && k < mySprites.Length ? k : 0;
+        itemType = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) && k >= 0 && k < mySprites.Length ? k : 0;
         if (mySpriteRenderer != null)
         {
             mySpriteRenderer.sprite = mySprites[itemType];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wisp.Engine.Core;
 using Wisp.Engine.Rendering;
@@ -37,7 +38,7 @@ public sealed class Tile : Behaviour
     /// <summary>Takes the kind from the tag and shows that kind's picture, upright and still.</summary>
     public void Activate()
     {
-        tileType = int.TryParse(gameObject.tag, out var k) && k is >= 0 and <= 5 ? k : 0;
+        tileType = int.TryParse(gameObject.tag, NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) && k is >= 0 and <= 5 ? k : 0;
         if (mySpriteRenderer != null)
         {
             mySpriteRenderer.sprite = mySprites[tileType];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wisp.Engine.Core;
 using Wisp.Engine.UI;
@@ -38,7 +39,7 @@ public sealed class MiniGame5LeaderboardScene : ISceneBuilder
             var medal = UI.CreateImage("medal", row.transform, K.Art(k < 3 ? "Medal" + (k + 1) : "MedalPlain"));
             medal.raycastTarget = false;
             medal.rectTransform!.In(18, 9, 96, 96);
-            var number = SceneKit.Label("rank", medal.transform, (k + 1).ToString(), 44f);
+            var number = SceneKit.Label("rank", medal.transform, (k + 1).ToString(CultureInfo.CurrentCulture), 44f);
             number.font = "bold";
             number.rectTransform!.In(8, 12, 80, 70);
 

@@ -30,7 +30,7 @@ public sealed class MiniGame5_Runner : Behaviour
     public RunnerPlay? play { get; private set; }
     public Phase phase { get; private set; } = Phase.Ready;
 
-    // Scene data.
+    // Set by the scene builder.
     public GhostRigParts? ghost;
     public float ghostScale = 0.7f;
     public Func<RunnerThingKind, GameObject>? thingFactory;

@@ -52,7 +52,11 @@ public class PngCodecTests
         // RGBA 16-bit: high bytes carry the value.
         data.Add("rgba16", PngFixture.Build(2, 2, 6, 16, PngFixture.Rows(2, 16, (y, i) => (i % 8) switch
             {
-                0 => (byte)(y == 0 ? 0xFF : 0x00), 2 => 0x00, 4 => (byte)(y == 0 ? 0x00 : 0xFF), 6 => (byte)(y == 0 ? 0xFF : 0x80), _ => 0x00,
+                0 => (byte)(y == 0 ? 0xFF : 0x00),
+                2 => 0x00,
+                4 => (byte)(y == 0 ? 0x00 : 0xFF),
+                6 => (byte)(y == 0 ? 0xFF : 0x80),
+                _ => 0x00,
             })),
             new Color32(255, 0, 0, 255), new Color32(0, 0, 255, 128));
         return data;

@@ -68,10 +68,10 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         var loaded = new FileSettingsStore(dir);
         Assert.Equal(250, loaded.GetInt("Coins"));
-        Assert.Contains(Directory.GetFiles(dir), f => Path.GetFileName(f).StartsWith("settings.json.corrupt-"));
+        Assert.Contains(Directory.GetFiles(dir), f => Path.GetFileName(f).StartsWith("settings.json.corrupt-", StringComparison.Ordinal));
         Assert.Contains(logs, l => l.Contains("cannot read"));
         // The corrupt text itself is kept, not overwritten.
-        var aside = Directory.GetFiles(dir).Single(f => Path.GetFileName(f).StartsWith("settings.json.corrupt-"));
+        var aside = Directory.GetFiles(dir).Single(f => Path.GetFileName(f).StartsWith("settings.json.corrupt-", StringComparison.Ordinal));
         Assert.Contains("tru", File.ReadAllText(aside));
     }
 

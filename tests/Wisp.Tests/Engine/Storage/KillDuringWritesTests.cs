@@ -19,7 +19,7 @@ public sealed class KillDuringWritesTests : IDisposable
     }
 
     [Fact]
-    public void Kill_nine_at_random_moments_keeps_the_last_acknowledged_save()
+    public async Task Kill_nine_at_random_moments_keeps_the_last_acknowledged_save()
     {
         var dll = StressDll();
         Assert.True(File.Exists(dll), $"stress program not built at {dll}");
@@ -32,7 +32,7 @@ public sealed class KillDuringWritesTests : IDisposable
             psi.ArgumentList.Add(dir);
             using var p = Process.Start(psi)!;
             int acknowledged = -1;
-            void Acknowledge(string l) { if (l.StartsWith("saved ") && int.TryParse(l.AsSpan(6), out var v)) acknowledged = v; }
+            void Acknowledge(string l) { if (l.StartsWith("saved ", StringComparison.Ordinal) && int.TryParse(l.AsSpan(6), out var v)) acknowledged = v; }
             string? line;
             while ((line = p.StandardOutput.ReadLine()) != null && line != "ready") Acknowledge(line); // skips any runtime banner
             Assert.True(line == "ready", $"round {round}: the writer did not start (exit {(p.HasExited ? p.ExitCode : 0)})");
@@ -41,10 +41,10 @@ public sealed class KillDuringWritesTests : IDisposable
                 string? l;
                 while ((l = p.StandardOutput.ReadLine()) != null) Acknowledge(l);
             });
-            Thread.Sleep(50 + rng.Next(250));
+            await Task.Delay(50 + rng.Next(250));
             p.Kill(); // SIGKILL: no handlers, no flushing
             p.WaitForExit();
-            Assert.True(reader.Wait(TimeSpan.FromSeconds(10)), "the writer's output never closed");
+            Assert.True(await Task.WhenAny(reader, Task.Delay(TimeSpan.FromSeconds(10))) == reader, "the writer's output never closed");
 
             var store = new FileSettingsStore(dir);
             var counter = store.GetInt("counter", -1);

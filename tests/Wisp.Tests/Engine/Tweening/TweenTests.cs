@@ -269,7 +269,7 @@ public class TweenTests
         var f = new TweenFixture();
         var errors = new List<string>();
         var oldSink = Log.Sink;
-        Log.Sink = line => { if (line.StartsWith("[error]")) errors.Add(line); };
+        Log.Sink = line => { if (line.StartsWith("[error]", StringComparison.Ordinal)) errors.Add(line); };
         try
         {
             var tint = f.obj.AddComponent<Tint>();
@@ -354,7 +354,7 @@ public class TweenTests
         try
         {
             Transform? none = null;
-            var tween = none!.TweenMove(Vector3.One, 1f).SetEase(Ease.OutBack).SetDelay(1f).OnComplete(() => throw new Exception());
+            var tween = none!.TweenMove(Vector3.One, 1f).SetEase(Ease.OutBack).SetDelay(1f).OnComplete(() => throw new InvalidOperationException());
             Assert.False(tween.IsActive);
             tween.Complete();
             f.Seconds(2f);

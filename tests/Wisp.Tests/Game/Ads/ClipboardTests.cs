@@ -4,7 +4,7 @@ namespace Wisp.Tests.Game.Ads;
 
 /// <summary>The desktop clipboard runs its tool directly: the arguments as given, the text on standard input.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-public class ClipboardTests : IDisposable
+public sealed class ClipboardTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("wisp-clip-").FullName;
 

@@ -104,7 +104,7 @@ public class SoundFontRenderTests
     }
 
     [Fact]
-    public void Renders_are_kept_in_the_cache_read_back_on_the_next_start_and_redone_when_the_notes_change()
+    public async Task Renders_are_kept_in_the_cache_read_back_on_the_next_start_and_redone_when_the_notes_change()
     {
         if (!Available(out var why)) { Console.WriteLine($"skipped: {why}"); return; }
         var dir = Directory.CreateTempSubdirectory("wisp-cache").FullName;
@@ -116,7 +116,7 @@ public class SoundFontRenderTests
             Assert.Empty(cached);
             var two = missing.Where(s => s.name is "shaker" or "sleep").ToList();
             var got = new List<string>();
-            SoundFontRenders.Render(two, (k, _) => { lock (got) got.Add(k); }).Wait();
+            await SoundFontRenders.Render(two, (k, _) => { lock (got) got.Add(k); });
             Assert.Equal(new[] { "shaker", "sleep" }, got.OrderBy(k => k));
             (cached, missing) = SoundFontRenders.Look();
             Assert.Equal(new[] { "shaker", "sleep" }, cached.Keys.OrderBy(k => k));

@@ -365,7 +365,10 @@ public sealed class CharacterStageTests
         var g = room.Ghost;
         Action press = state switch
         {
-            "Drum1" => g.On_Drum1, "Dance1" => g.On_Dance1, "Drum2" => g.On_Drum2, _ => g.On_Dance2,
+            "Drum1" => g.On_Drum1,
+            "Dance1" => g.On_Dance1,
+            "Drum2" => g.On_Drum2,
+            _ => g.On_Dance2,
         };
         press();
         Assert.False(room.MusicPlaying);

@@ -38,15 +38,15 @@ public class GhostZoneShots
         var centre = (a + z) / 2;
         var r = (z.X - a.X) / 2;
         for (int y = (int)a.Y; y <= (int)z.Y; y++)
-        for (int x = (int)a.X; x <= (int)z.X; x++)
-        {
-            bool edge = circle
-                ? MathF.Abs(Vector2.Distance(new Vector2(x, y), centre) - r) < 2.5f
-                : x - a.X < 3 || z.X - x < 3 || y - a.Y < 3 || z.Y - y < 3;
-            if (!edge || x < 0 || y < 0 || x >= t.width || y >= t.height) continue;
-            int i = (y * t.width + x) * 4;
-            t.pixels[i] = 230; t.pixels[i + 1] = 40; t.pixels[i + 2] = 40; t.pixels[i + 3] = 255;
-        }
+            for (int x = (int)a.X; x <= (int)z.X; x++)
+            {
+                bool edge = circle
+                    ? MathF.Abs(Vector2.Distance(new Vector2(x, y), centre) - r) < 2.5f
+                    : x - a.X < 3 || z.X - x < 3 || y - a.Y < 3 || z.Y - y < 3;
+                if (!edge || x < 0 || y < 0 || x >= t.width || y >= t.height) continue;
+                int i = (y * t.width + x) * 4;
+                t.pixels[i] = 230; t.pixels[i + 1] = 40; t.pixels[i + 2] = 40; t.pixels[i + 3] = 255;
+            }
         t.MarkChanged();
     }
 }

@@ -126,3 +126,86 @@ public sealed class VoiceRecordingTests : IDisposable
         Assert.True(Ghost.IsInState(Constants.TALK)); // the animation is left as it is
     }
 }
+
+/// <summary>A real capture stream takes a moment to start flowing; with the microphone opened ahead, the
+/// recording still begins with the player's first words.</summary>
+[Collection("World")]
+public sealed class VoiceRecordingAheadTests : IDisposable
+{
+    readonly GameHarness h = new();
+    readonly ScriptedMicrophone mic = new() { warmUpSeconds = 2.0 };
+
+    void Enter(bool ahead)
+    {
+        VoiceRecording.openMicrophoneAhead = ahead;
+        h.World.Service<AssetStore>().renderScale = 0.25f;
+        MicrophoneSystem.Of(h.World).Backend = mic;
+        h.Store.SetInt(Constants.XP_LEVEL, 400);
+        h.Load(Constants.LIVINGROOM);
+        h.StepSeconds(3f); // the room shows for a while before the player presses the button
+    }
+
+    public void Dispose()
+    {
+        VoiceRecording.openMicrophoneAhead = false;
+        h.Dispose();
+    }
+
+    /// <summary>Presses, says a 1 s "word" at once, then 2 s of a lower hum, and stops: what was kept?</summary>
+    AudioClip Say()
+    {
+        var voice = VoiceRecording.instance!;
+        voice.StartRecording();
+        mic.FeedTone(1f, 800f, 0.6f);
+        mic.FeedTone(2f, 200f, 0.3f);
+        h.StepSeconds(3f);
+        voice.StopRecording();
+        return voice.voiceAudioClip!;
+    }
+
+    static double Level(AudioClip clip, double from, double to)
+    {
+        var s = clip.Samples;
+        int a = (int)(from * clip.frequency), b = Math.Min(s.Length, (int)(to * clip.frequency));
+        double sum = 0;
+        for (int i = a; i < b; i++) sum += s[i] * s[i];
+        return Math.Sqrt(sum / Math.Max(1, b - a));
+    }
+
+    [Fact]
+    public void Opened_ahead_the_recording_keeps_the_first_word_and_its_length()
+    {
+        Enter(ahead: true);
+        Assert.True(Microphone.IsArmed(null));
+        var clip = Say();
+        Assert.InRange(clip.length, 2.95f, 3.05f);
+        Assert.True(Level(clip, 0.05, 0.9) > 0.3, "the first word is missing");
+        Assert.True(mic.IsOpen(ScriptedMicrophone.DefaultDevice)); // ready for the next one
+    }
+
+    [Fact]
+    public void Opened_only_at_the_press_the_first_seconds_are_lost_which_is_why_it_opens_ahead()
+    {
+        Enter(ahead: false);
+        Assert.False(Microphone.IsArmed(null));
+        var clip = Say();
+        Assert.True(clip.length < 1.2f, $"{clip.length:0.00} s kept: the stream's warm-up ate the start");
+        Assert.False(mic.IsOpen(ScriptedMicrophone.DefaultDevice));
+    }
+
+    [Fact]
+    public void Leaving_the_room_or_hiding_the_game_closes_the_microphone()
+    {
+        Enter(ahead: true);
+        Assert.True(mic.IsOpen(ScriptedMicrophone.DefaultDevice));
+        h.World.SetPaused(true);
+        h.Step();
+        Assert.False(mic.IsOpen(ScriptedMicrophone.DefaultDevice));
+        h.World.SetPaused(false);
+        h.Step();
+        Assert.True(mic.IsOpen(ScriptedMicrophone.DefaultDevice));
+        h.Load(Constants.MINI_GAME_2);
+        h.Step(2);
+        Assert.False(mic.IsOpen(ScriptedMicrophone.DefaultDevice));
+    }
+}

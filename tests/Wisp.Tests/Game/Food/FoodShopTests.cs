@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wisp.Engine.Assets;
 using Wisp.Engine.UI;
 using Wisp.Game.Core;
@@ -36,7 +37,7 @@ public sealed class FoodShopTests : IDisposable
         {
             var button = shop.buttonsBabyFood[n];
             Assert.Equal(babyFood[n].foodName, button.GetComponent<Wisp.Game.Food.Food>()!.foodName);
-            Assert.Equal(babyFood[n].price.ToString(), button.transform.Find("Price")!.gameObject.GetComponent<Text>()!.text);
+            Assert.Equal(babyFood[n].price.ToString(CultureInfo.CurrentCulture), button.transform.Find("Price")!.gameObject.GetComponent<Text>()!.text);
         }
         Assert.All(shop.buttonsBabyFood.Skip(babyFood.Count), b => Assert.False(b.activeSelf));
         Assert.Equal("100", shop.textCoins!.text);

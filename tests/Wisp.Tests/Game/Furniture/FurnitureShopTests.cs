@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wisp.Game.Core;
 using Wisp.Game.Furniture;
 using Wisp.Tests.Harness;
@@ -174,7 +175,7 @@ public class FurnitureShopTests
         using var r = new FurnishedRoom(Constants.LIVINGROOM, seed: s => s.SetInt(Placed(Sofa), stored));
         Assert.Equal("", r.Slot(Sofa).shownFile);
         Assert.Same(r.Slot(Sofa).ownSprite, r.Slot(Sofa).piece!.sprite);
-        Assert.Contains(r.game.Logs, l => l.Contains("LivingRoom Object01") && l.Contains(stored.ToString()));
+        Assert.Contains(r.game.Logs, l => l.Contains("LivingRoom Object01") && l.Contains(stored.ToString(CultureInfo.CurrentCulture)));
         Assert.Equal(stored, r.store.GetInt(Placed(Sofa)));
         // Browsing starts from the first piece.
         r.Open();

@@ -12,7 +12,7 @@ public class FurnitureTapTests
 {
     [Theory]
     [InlineData(790, 470, Constants.COLORING_BOOK_MAIN_MENU)]   // the picture on the wall
-    [InlineData(730, 1420, Constants.MINIGAMES)]                // the game TV on the floor
+    [InlineData(900, 1200, Constants.MINIGAMES)]                // the game TV at the rug's end
     public void The_living_rooms_pieces_open_their_games_but_not_while_the_window_is_open(float x, float y, string scene)
     {
         using var r = new FurnishedRoom(Constants.LIVINGROOM);

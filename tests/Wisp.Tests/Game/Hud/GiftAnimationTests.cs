@@ -25,6 +25,30 @@ public sealed class GiftAnimationTests : IDisposable
         Assert.True(h.Store.HasKey(GiftAnimation.FirstGiftKey));
         Assert.Equal(GiftAnimation.FirstGiftMessage, UIButtonHandler.instance!.purchaseItemPanelTitle!.text);
         Assert.False(Box.canJump);
+        // Opened, the box floats up and away and takes no more taps.
+        var home = Box.transform.LocalPosition;
+        h.StepSeconds(1f);
+        Assert.False(Box.present);
+        Assert.Equal(0f, Box.group!.alpha, 2);
+        Assert.False(Box.group.blocksRaycasts);
+        Assert.True(Box.transform.LocalPosition.Y > home.Y + 100f);
+        h.StepSeconds(30f);
+        Assert.False(Box.present); // no video: it stays away
+    }
+
+    [Fact]
+    public void The_box_comes_back_when_it_has_a_video_to_give()
+    {
+        h.Store.SetInt(GiftAnimation.FirstGiftKey, 1);
+        h.Load(Constants.LIVINGROOM);
+        h.Step(2);
+        Assert.False(Box.present);
+        Box.StartGift(); // what a ready video does
+        h.StepSeconds(1f);
+        Assert.True(Box.present);
+        Assert.Equal(1f, Box.group!.alpha, 2);
+        Assert.True(Box.group.blocksRaycasts);
+        Assert.True(Box.canJump);
     }
 
     [Fact]

@@ -59,14 +59,26 @@ internal static class LayoutAudit
             foreach (var s in shown)
                 if (s.graphic is Image && s.graphic != b.graphic && IsInside(s.graphic.transform, b.graphic.transform) && !Within(s.box, b.box))
                     findings.Add($"the picture {Path(s.graphic.transform)} spills out of its button at {Describe(s.box)} (button {Describe(b.box)})");
+        // Two texts of one canvas printed over each other (a shadow copies its text's words: it is no second text).
+        var texts = shown.Where(x => x.graphic is Text t && t.text.Trim().Length > 0).ToList();
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                var a = (Text)texts[i].graphic;
+                var b = (Text)texts[j].graphic;
+                if (texts[i].canvas != texts[j].canvas || a.text == b.text || Related(a.transform, b.transform)) continue;
+                var overlap = RectF.Intersect(InkBox(a, texts[i].box), InkBox(b, texts[j].box));
+                if (overlap.width > 4f && overlap.height > 4f)
+                    findings.Add($"texts {Path(a.transform)} \"{Short(a.text)}\" and {Path(b.transform)} \"{Short(b.text)}\" overlap");
+            }
         foreach (var b in buttons)
             if (CoveredBy(b, shown) is { } cover)
                 findings.Add($"button {Path(b.graphic.transform)} is hidden under the opaque {Path(cover.graphic.transform)}");
         return findings;
     }
 
-    /// <summary>The controls a player can press now: enabled, interactable, shown, the topmost target at their
-    /// centre (a control under a panel's dim is not pressable), and not a full-screen backdrop (tap-outside-to-close).</summary>
+    /// <summary>The controls a player can press now: enabled, interactable, shown, the topmost target somewhere on
+    /// them (a control under a panel's dim is not pressable), and not a full-screen backdrop (tap-outside-to-close).</summary>
     static List<Shown> Buttons(List<Shown> shown, CanvasWalker walker)
     {
         var list = new List<Shown>();
@@ -75,10 +87,25 @@ internal static class LayoutAudit
             var sel = s.graphic.GetComponent<Selectable>();
             if (sel == null || !sel.enabled || !sel.interactable || !s.entry.interactable || !s.entry.blocks || !s.graphic.raycastTarget) continue;
             if (s.box.width * s.box.height >= Frame.width * Frame.height * 0.8f) continue;
-            if (!walker.Raycast(s.box.center, out var top) || !IsInside(top.drawable.transform, s.graphic.transform)) continue;
+            if (!ReachableSomewhere(s, walker)) continue;
             list.Add(s);
         }
         return list;
+    }
+
+    /// <summary>Whether a touch reaches the control at its centre or at one of four points half way to its corners.</summary>
+    static bool ReachableSomewhere(Shown s, CanvasWalker walker)
+    {
+        var b = s.box;
+        Span<Vector2> points = stackalloc Vector2[]
+        {
+            b.center,
+            new(b.x + b.width * 0.25f, b.y + b.height * 0.25f), new(b.x + b.width * 0.75f, b.y + b.height * 0.25f),
+            new(b.x + b.width * 0.25f, b.y + b.height * 0.75f), new(b.x + b.width * 0.75f, b.y + b.height * 0.75f),
+        };
+        foreach (var p in points)
+            if (walker.Raycast(p, out var top) && IsInside(top.drawable.transform, s.graphic.transform)) return true;
+        return false;
     }
 
     /// <summary>An opaque picture drawn after the control over its centre, which is not part of the control.</summary>
@@ -115,6 +142,20 @@ internal static class LayoutAudit
         int px = Math.Clamp((int)(u * tex.width), 0, tex.width - 1);
         int py = Math.Clamp((int)(v * tex.height), 0, tex.height - 1);
         return tex.pixels[(py * tex.width + px) * 4 + 3] >= 240;
+    }
+
+    /// <summary>Where a text's words are on screen: its box narrowed to the widest line and cut to the lines' height,
+    /// placed by its alignment.</summary>
+    static RectF InkBox(Text t, RectF box)
+    {
+        var measurer = World.Current?.GetService<ITextMeasurer>() ?? ApproximateTextMeasurer.Instance;
+        float widest = 0f;
+        foreach (var line in t.Lines) widest = MathF.Max(widest, measurer.MeasureWidth(line, t.resolvedFontSize, t.font));
+        float w = MathF.Min(box.width, widest), h = MathF.Min(box.height, t.preferredHeight);
+        int col = (int)t.alignment % 3, row = (int)t.alignment / 3;
+        float x = col == 0 ? box.x : col == 1 ? box.center.X - w / 2f : box.xMax - w;
+        float y = row == 0 ? box.y : row == 1 ? box.center.Y - h / 2f : box.yMax - h;
+        return new RectF(x, y, w, h);
     }
 
     /// <summary>Why the text does not fit its box at the size it is drawn, or null.</summary>

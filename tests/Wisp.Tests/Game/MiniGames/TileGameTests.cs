@@ -303,3 +303,31 @@ public sealed class TileGameTests
         Assert.Equal(Constants.MINIGAMES, t.game.SceneName);
     }
 }
+
+/// <summary>The board is never silent: a light loop plays under the taps, with the game's own sound switch.</summary>
+[Collection("World")]
+public sealed class TileMusicTests
+{
+    [Fact]
+    public void The_loop_plays_on_the_board_and_follows_the_tile_game_s_sound_switch_and_the_music_switch()
+    {
+        using var t = new TileGame();
+        var music = t.game.Find("tileMusic")!.GetComponent<Wisp.Engine.Audio.AudioSource>()!;
+        Assert.True(music.isPlaying);
+        Assert.True(music.loop);
+        Assert.Equal(Wisp.Engine.Audio.AudioGroup.Music, music.outputGroup);
+        t.Press(SoundControl.ButtonName);
+        t.game.Step();
+        Assert.False(music.isPlaying);
+        t.Press(SoundControl.ButtonName);
+        t.game.Step();
+        Assert.True(music.isPlaying);
+    }
+
+    [Fact]
+    public void With_the_house_music_switched_off_the_board_stays_quiet()
+    {
+        using var t = new TileGame(before: g => g.Store.SetInt(Constants.MUSIC, 0));
+        Assert.False(t.game.Find("tileMusic")!.GetComponent<Wisp.Engine.Audio.AudioSource>()!.isPlaying);
+    }
+}

@@ -37,7 +37,7 @@ public sealed class EnergyCatchUpScriptTests : IDisposable
 
         // Half an hour away: every stored meter time moves 30 minutes into the past.
         var strings = (JsonObject)first["string"]!;
-        foreach (var key in strings.Select(kv => kv.Key).Where(k => k.EndsWith("_Time")).ToList())
+        foreach (var key in strings.Select(kv => kv.Key).Where(k => k.EndsWith("_Time", StringComparison.Ordinal)).ToList())
         {
             Assert.True(EnergyMath.TryParseTime(strings[key]!.GetValue<string>(), out var t));
             strings[key] = EnergyMath.FormatTime(t.AddMinutes(-30));

@@ -78,6 +78,7 @@ public sealed class SavedStateTests
         h.Step(2);
         h.FindComponent<GiftAnimation>()!.OnButton_Gift();
         Assert.Equal(int.MaxValue, h.Store.GetInt(Constants.COINS));
+        h.StepSeconds(4f); // the counter counts the coins in as they land
         Assert.Equal("2147483647", Wallet.instance!.coinText!.text);
     }
 

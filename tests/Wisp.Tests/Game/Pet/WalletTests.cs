@@ -61,12 +61,32 @@ public sealed class WalletTests : IDisposable
         var saves = h.Store.SaveCount;
         wallet.IncreaseCoins(2000, start);
         Assert.Equal(2100, wallet.GetAmount());     // the balance changes at once
-        Assert.Equal("2100", counter.text);
+        Assert.Equal("100", counter.text);          // the counter waits for the coins
         Assert.True(h.Store.SaveCount > saves);     // payouts flush the store
-        h.StepSeconds(1.2f);
+        var shown = new List<int>();
+        for (int i = 0; i < 60 * 3; i++)
+        {
+            h.Step();
+            shown.Add(int.Parse(counter.text));
+        }
         Assert.Equal(20, wallet.coinsThrown);
-        h.StepSeconds(3f);
+        Assert.Equal(2100, shown[^1]);
+        // It counts up coin by coin as they land, never down and never past the balance.
+        Assert.True(shown.Distinct().Count() >= 10, $"the counter took only {shown.Distinct().Count()} steps");
+        for (int i = 1; i < shown.Count; i++) Assert.InRange(shown[i], shown[i - 1], 2100);
+        h.StepSeconds(1.5f);
         Assert.Null(h.World.FindIncludingInactive("Coin"));
+    }
+
+    [Fact]
+    public void Spending_while_coins_fly_shows_at_once_and_the_rest_still_lands()
+    {
+        Start(100);
+        wallet.IncreaseCoins(40, start);
+        Assert.True(wallet.DecreaseCoins(30));
+        Assert.Equal("70", counter.text);
+        h.StepSeconds(4f);
+        Assert.Equal("110", counter.text);
     }
 
     [Fact]

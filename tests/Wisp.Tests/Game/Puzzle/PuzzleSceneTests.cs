@@ -78,9 +78,11 @@ public class PuzzleChoiceTests
         Assert.Equal(PuzzleRules.PictureCount, p.ui.imagePuzzles.Length);
         Assert.True(ButtonOf(p.ui, 0).interactable);
         Assert.False(p.ui.lockMarks[0]!.activeSelf);
-        Assert.Same(p.ui.spriteFadedPuzzle[0], p.ui.imagePuzzles[0]!.sprite); // not solved yet: the faded picture
+        Assert.Same(p.ui.spriteColorPuzzle[0], p.ui.imagePuzzles[0]!.sprite); // playable: in colour, not yet solved
+        Assert.False(p.ui.solvedMarks[0]!.activeSelf);
         for (int n = 1; n < PuzzleRules.PictureCount; n++)
         {
+            Assert.Same(p.ui.spriteFadedPuzzle[n], p.ui.imagePuzzles[n]!.sprite); // locked: faded
             Assert.False(ButtonOf(p.ui, n).interactable);
             Assert.True(p.ui.lockMarks[n]!.activeSelf);
             Assert.False(p.ui.solvedMarks[n]!.activeSelf);

@@ -187,6 +187,31 @@ public class StagePerformanceTests
 [Collection("World")]
 public class StageInstrumentTests
 {
+    /// <summary>Every instrument of the strip sounds like itself: its own piece plays while the music rests, and
+    /// stopping it brings the music back.</summary>
+    [Theory]
+    [InlineData("btnTrumpet", "trumpet")]
+    [InlineData("btnViolin", "violin")]
+    [InlineData("btnUkulele", "ukulele")]
+    [InlineData("btnShaker", "shaker")]
+    [InlineData("btnMixer", "mixer")]
+    [InlineData("btnBluesHarp", "bluesHarp")]
+    public void An_instrument_plays_its_own_piece_over_paused_music(string button, string clip)
+    {
+        using var s = new Stage();
+        var music = Wisp.Game.Core.Audio.AudioManager.instance!.musicSource!;
+        s.game.StepSeconds(0.5f);
+        Assert.True(music.isPlaying);
+        s.Press(button);
+        s.game.StepSeconds(0.5f);
+        Assert.Single(s.Sounds.Plays(clip));
+        Assert.False(music.isPlaying);
+        s.Press(button);
+        s.game.StepSeconds(0.3f);
+        Assert.Equal(Constants.IDLE, s.State);
+        Assert.True(music.isPlaying);
+    }
+
     [Fact]
     public void Pressing_an_instrument_twice_returns_to_idle_and_nothing_is_applauded_later()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wisp.Engine.Animation;
 using Wisp.Engine.Audio;
@@ -94,7 +95,7 @@ public class ToiletRoomTests
         Assert.InRange(s.Coins, 13, 14);
         Assert.InRange(s.Xp, 410, 414);
         Assert.NotEqual(shown, coinText.text); // the counter shows the visit's coins at once
-        Assert.Equal(s.Coins.ToString(), coinText.text);
+        Assert.Equal(s.Coins.ToString(CultureInfo.CurrentCulture), coinText.text);
         Assert.True(Room.isInToilet);
         s.game.StepSeconds(1.1f);
         Assert.False(Room.isInToilet);

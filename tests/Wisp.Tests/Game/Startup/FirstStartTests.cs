@@ -40,6 +40,35 @@ public class FirstStartTests
     }
 
     [Fact]
+    public void A_player_who_waits_is_shown_the_cradle_and_the_hint_goes_with_the_tap()
+    {
+        using var game = new GameHarness();
+        var scene = Open(game);
+        var hint = scene.tapHint!;
+        game.StepSeconds(FirstStartScene.HintAfter - 1f);
+        Assert.False(hint.activeSelf); // not while the nursery fades in
+        game.StepSeconds(1.5f);
+        Assert.True(hint.activeSelf);
+        var first = hint.transform.LocalScale.X;
+        game.StepSeconds(0.5f);
+        Assert.NotEqual(first, hint.transform.LocalScale.X, 2); // it pulses
+        game.Tap(540, 900);
+        game.Step(2);
+        Assert.False(hint.activeSelf);
+    }
+
+    [Fact]
+    public void A_tap_before_the_hint_means_it_never_shows()
+    {
+        using var game = new GameHarness();
+        var scene = Open(game);
+        game.StepSeconds(2f);
+        game.Tap(540, 900);
+        game.StepSeconds(FirstStartScene.HintAfter);
+        Assert.False(scene.tapHint!.activeSelf);
+    }
+
+    [Fact]
     public void A_new_player_gets_a_hundred_coins_and_a_second_launch_keeps_the_balance()
     {
         var store = new MemorySettingsStore();
@@ -73,6 +102,23 @@ public class FirstStartTests
         game.StepSeconds(1f);
         Assert.Equal(Constants.TUTORIAL, game.SceneName);
         Assert.Equal(1, game.Store.GetInt(Constants.FIRST_START));
+    }
+
+    /// <summary>The scene may be built before the sound bank is ready (the bank is made on workers at start):
+    /// the cradle still rocks with its own creak when the baby wakes, and nothing says a clip is missing.</summary>
+    [Fact]
+    public void The_waking_cradle_rocks_with_its_own_creak_even_when_the_scene_was_built_before_the_sounds()
+    {
+        using var game = new GameHarness();
+        game.Store.SetInt(Constants.SOUND, 1);
+        var scene = Open(game);
+        scene.cradleMoving!.clip = null; // as when built ahead of the bank
+        game.Tap(540, 900);
+        game.StepSeconds(0.5f);
+        var rec = Wisp.Engine.Audio.AudioSystem.Of(game.World).Recording!;
+        Assert.Single(rec.Plays("cradleMoving"));
+        Assert.NotSame(Wisp.Game.Core.Audio.AudioManager.instance!.babyWakeUp, scene.cradleMoving.clip);
+        Assert.DoesNotContain(game.Logs, l => l.Contains("has no clip"));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wisp.Engine.Core;
 using Wisp.Game.Character.Rig;
 using Wisp.Game.Wardrobe;
@@ -79,14 +80,14 @@ public sealed class WardrobeBuyingTests
         using var r = new DressingRoom(coins: 400);
         r.ShowItem(HATS, "Baseball Cap");
         int i = r.Position(HATS, "Baseball Cap"), price = r.Items(HATS)[i].price;
-        Assert.Equal(price.ToString(), r.utils.buyText!.text);
+        Assert.Equal(price.ToString(CultureInfo.CurrentCulture), r.utils.buyText!.text);
         Assert.True(r.utils.buyCoinIcon!.activeSelf);
         r.utils.buy();
         Assert.Equal(400 - price, r.Coins);
         Assert.True(r.Owned(HATS, i));
         Assert.Equal(i, r.Worn(HATS));
         Assert.Equal(WardrobeUtils.CurrentText, r.utils.buyText.text);
-        Assert.Equal((400 - price).ToString(), r.utils.coinText!.text);
+        Assert.Equal((400 - price).ToString(CultureInfo.CurrentCulture), r.utils.coinText!.text);
         r.game.Step(10);
         Assert.True(Wisp.Game.Character.GhostCharacter.current!.IsInState(EXCITEMENT)); // the ghost is delighted
 

@@ -26,6 +26,9 @@ public static class SoundFontRenders
     /// <summary>The SoundFont: $WISP_SOUNDFONT, else Debian's fluid-soundfont-gm.</summary>
     public static string soundFontPath = Environment.GetEnvironmentVariable("WISP_SOUNDFONT") is { Length: > 0 } sf ? sf : DefaultSoundFont;
 
+    /// <summary>How long a first start waits before it renders, so the first scene gets the cores it needs.</summary>
+    public static TimeSpan renderDelay = TimeSpan.Zero;
+
     /// <summary>How many synthesisers render at once on a first start.</summary>
     public static int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
 
@@ -98,8 +101,10 @@ public static class SoundFontRenders
         var queue = new ConcurrentQueue<NoteScore>(scores.OrderByDescending(s => s.seconds));
         var watch = Stopwatch.StartNew();
         int made = 0;
+        var delay = renderDelay;
         var threads = Enumerable.Range(0, Math.Min(workers, scores.Count)).Select(_ => Task.Factory.StartNew(() =>
         {
+            if (delay > TimeSpan.Zero) Thread.Sleep(delay);
             using var synth = SoundFontSynth.Open(soundFontPath, SoundBank.Rate);
             if (synth == null) return;
             while (queue.TryDequeue(out var score))
@@ -122,7 +127,7 @@ public static class SoundFontRenders
             long bytes = 0;
             try { bytes = Directory.EnumerateFiles(dir, "*.wav").Sum(f => new FileInfo(f).Length); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            Log.Info($"SoundBank: {made} of {scores.Count} pieces rendered with FluidSynth in {watch.Elapsed.TotalMilliseconds:0} ms " +
+            Log.Info($"SoundBank: {made} of {scores.Count} pieces rendered with FluidSynth in {(watch.Elapsed - delay).TotalMilliseconds:0} ms " +
                      $"({workers} workers); cache {bytes / 1024.0 / 1024.0:0.0} MB in {dir}");
         });
     }

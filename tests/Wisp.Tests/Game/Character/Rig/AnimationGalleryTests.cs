@@ -93,6 +93,6 @@ public class AnimationGalleryTests
         }
         Assert.Equal(gallery.Entries.Count, seen.Count);
         Assert.True(mismatches.Count == 0, string.Join(", ", mismatches));
-        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[warn]") || l.StartsWith("[error]"));
+        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[warn]", StringComparison.Ordinal) || l.StartsWith("[error]", StringComparison.Ordinal));
     }
 }

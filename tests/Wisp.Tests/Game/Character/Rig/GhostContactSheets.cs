@@ -71,7 +71,7 @@ public class GhostContactSheets
                 PngCodec.SaveFile(page, Path.Combine(dir, $"ghosts-{sheet}-{part + 1}.png"));
             }
         renderer.SavePng(builder.Build(h.World), Path.Combine(dir, "gallery-full.png"), 1080, 1920);
-        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[error]"));
+        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[error]", StringComparison.Ordinal));
     }
 
     static void Blit(Texture from, int top, Texture to, int x0, int y0)

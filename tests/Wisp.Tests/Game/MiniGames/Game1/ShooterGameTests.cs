@@ -30,8 +30,10 @@ public sealed class ShooterGameTests : IDisposable
 
     public void Dispose() => h.Dispose();
 
-    void Open(Action<ISettingsStore>? setup = null)
+    /// <summary>Opens the game for a player who has finished a game before, unless <paramref name="newPlayer"/>.</summary>
+    void Open(Action<ISettingsStore>? setup = null, bool newPlayer = false)
     {
+        if (!newPlayer) h.Store.SetInt(ShooterRules.GamesPlayedKey, 1);
         setup?.Invoke(h.Store);
         h.Load(Constants.MINI_GAME_1);
         h.Step(2);
@@ -69,6 +71,23 @@ public sealed class ShooterGameTests : IDisposable
         return e;
     }
 
+    /// <summary>The tune is one looping voice for the whole game: nothing stops and restarts it at its seam.</summary>
+    [Fact]
+    public void The_music_loops_as_one_voice_through_a_long_game()
+    {
+        Start(s => s.SetInt(Constants.MUSIC, 1));
+        var rec = Wisp.Engine.Audio.AudioSystem.Of(h.World).Recording!;
+        for (int i = 0; i < 60 * 40; i++)
+        {
+            h.Step();
+            if (bar.health.Length < 4) bar.AddHealth(); // keep the game going
+        }
+        var music = rec.Events.Where(e => e.clip == ShooterSounds.Music).ToList();
+        Assert.Single(music, e => e.kind == Wisp.Engine.Audio.AudioEventKind.Play);
+        Assert.DoesNotContain(music, e => e.kind is Wisp.Engine.Audio.AudioEventKind.Stop or Wisp.Engine.Audio.AudioEventKind.End);
+        Assert.True(music[0].loop);
+    }
+
     [Fact]
     public void The_game_opens_on_the_how_to_card_with_nothing_moving_until_play()
     {
@@ -99,6 +118,30 @@ public sealed class ShooterGameTests : IDisposable
         h.Step(5);
         Assert.Equal(4, handler.enemies.Count);
         Assert.All(handler.enemies, e => Assert.Equal(Enemy.Tag, e.gameObject.tag));
+    }
+
+    [Fact]
+    public void A_new_players_first_game_is_gentle_and_the_next_is_not()
+    {
+        Open(newPlayer: true);
+        buttons.GameStart();
+        h.Step(10);
+        Assert.Equal(ShooterRules.GentleEnemies, handler.enemies.Count);
+
+        // One cloud left to spit at an idle ghost: a drop every two seconds, not every second, so ten seconds
+        // cost about five half hearts of the eight, where a later game would be over.
+        Quiet();
+        Cloud(CloudKind.Drizzle, new Vector2(0, 300));
+        h.StepSeconds(10f);
+        Assert.InRange(bar.counter, 2, 4);
+        Assert.False(buttons.GameOverPanel!.activeSelf);
+
+        bar.GameOver();
+        Assert.Equal(1, h.Store.GetInt(ShooterRules.GamesPlayedKey));
+        handler.enabled = true;
+        buttons.GameStart();
+        Assert.False(handler.gentle);
+        Assert.Equal(ShooterRules.StartEnemies, handler.noOfEnemiesToGenerate);
     }
 
     [Fact]
@@ -478,6 +521,6 @@ public sealed class ShooterGameTests : IDisposable
         buttons.OnMusicButton();
         Assert.False(buttons.gameplayback.isPlaying);
         Assert.Same(buttons.spriteMusicOff, buttons.musicButtonMainPanel!.sprite);
-        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[error]"));
+        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[error]", StringComparison.Ordinal));
     }
 }

@@ -60,6 +60,6 @@ public sealed class ShooterTourScriptTests
         Assert.True(code == 0, errors.ToString());
         Assert.Equal(8, host.paths.Count);
         Assert.True(h.Store.GetInt(Constants.COINS) >= 100);
-        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[error]"));
+        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[error]", StringComparison.Ordinal));
     }
 }

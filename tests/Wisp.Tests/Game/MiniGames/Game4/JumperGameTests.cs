@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wisp.Engine.Assets;
 using Wisp.Engine.Core;
@@ -48,7 +49,7 @@ public sealed class JumperGameTests
         {
             var t = game.getInactiveTile()!;
             t.transform.LocalPosition = at;
-            t.gameObject.tag = ((int)kind).ToString();
+            t.gameObject.tag = ((int)kind).ToString(CultureInfo.InvariantCulture);
             t.Activate();
             return t;
         }
@@ -66,7 +67,7 @@ public sealed class JumperGameTests
         {
             var e = game.getInactiveEnemy()!;
             e.transform.LocalPosition = at;
-            e.gameObject.tag = kind.ToString();
+            e.gameObject.tag = kind.ToString(CultureInfo.InvariantCulture);
             e.Activate();
             return e;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wisp.Engine.Assets;
 using Wisp.Engine.Rendering;
 using Wisp.Game.Character.Rig;
@@ -54,14 +55,14 @@ public class JumperShots
         {
             var item = game.getInactiveItem()!;
             item.transform.LocalPosition = new System.Numerics.Vector3(-4f + k * 2.6f, y + 4f, 0);
-            item.gameObject.tag = k.ToString();
+            item.gameObject.tag = k.ToString(CultureInfo.InvariantCulture);
             item.Activate();
         }
         for (int k = 0; k < 3; k++)
         {
             var enemy = game.getInactiveEnemy()!;
             enemy.transform.LocalPosition = new System.Numerics.Vector3(-3.5f + k * 3.5f, y + 6.5f, 0);
-            enemy.gameObject.tag = k.ToString();
+            enemy.gameObject.tag = k.ToString(CultureInfo.InvariantCulture);
             enemy.Activate();
         }
         player.switchOnShield(); player.switchOnSpringBoots(10f); h.Step(10); Shot("play-items");
@@ -84,6 +85,6 @@ public class JumperShots
         gui.OnButton_InGameResume();
         player.tiltOverride = 0f;
         game.endGame(); h.StepSeconds(2f); Shot("end");
-        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[error]"));
+        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[error]", StringComparison.Ordinal));
     }
 }

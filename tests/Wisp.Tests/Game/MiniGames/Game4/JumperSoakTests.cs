@@ -37,6 +37,6 @@ public sealed class JumperSoakTests
             .Select(t => t.transform.Position.Y).OrderBy(y => y).ToList();
         for (int i = 1; i < solid.Count; i++)
             Assert.True(solid[i] - solid[i - 1] < reach, $"a gap of {solid[i] - solid[i - 1]:0.00} between tiles at {solid[i - 1]:0.0} and {solid[i]:0.0}");
-        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[error]") || l.Contains("ran dry"));
+        Assert.DoesNotContain(h.Logs, l => l.StartsWith("[error]", StringComparison.Ordinal) || l.Contains("ran dry"));
     }
 }

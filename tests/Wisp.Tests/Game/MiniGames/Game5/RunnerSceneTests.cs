@@ -91,9 +91,8 @@ public class RunnerMusicTests
         using var g = new RunnerGame(MiniGame5_Scenes.MINI_GAME_5_MAINMENU_SCENE);
         var player = MiniGame5_BackgroundMusic.instance;
         Assert.NotNull(player);
-        g.game.World.Scenes.LoadScene(MiniGame5_Scenes.MINI_GAME_5_MAINMENU_SCENE);
         g.game.Step(2);
-        Assert.True(Playing);
+        Assert.True(Playing); // the menu is never silent, from the first entry on
         Assert.Equal(MiniGame5_BackgroundMusic.SoftBackground, player!.source!.volume);
         g.TapObject("Button_Normal");
         g.StepUntilScene(MiniGame5_Scenes.MINI_GAME_5_NORMAL_SCENE, 1f);

@@ -11,10 +11,10 @@ using UIKit = Wisp.Engine.UI.UI;
 
 namespace Wisp.Tests.Desktop;
 
-/// <summary>The host driven the way CI drives the desktop build, against the stand-in splash and living room
-/// (registered over the game's own, so these checks of the host do not depend on the real scenes' timing).</summary>
+/// <summary>The host driven the way CI drives the desktop build, against two plain scenes with a button each
+/// (<see cref="TwoButtonScenes"/>).</summary>
 [Collection("World")]
-public class PlaceholderSceneTests
+public class HostDrivingTests
 {
     static int RunScript(GameHarness game, string text, StringWriter errors, IScriptHost? host = null) =>
         new ScriptRunner(ScriptParser.Parse(text), game.World, host, Path.GetTempPath(), errors).RunToEnd();
@@ -23,7 +23,7 @@ public class PlaceholderSceneTests
     public void Tapping_the_buttons_by_name_goes_to_the_living_room_and_back()
     {
         using var game = new GameHarness();
-        Wisp.Game.Scenes.PlaceholderScenes.Register(game.World.Scenes);
+        TwoButtonScenes.Register(game.World.Scenes);
         game.Load(Wisp.Game.WispGame.FirstScene);
         var errors = new StringWriter();
         var code = RunScript(game, """
@@ -44,7 +44,7 @@ public class PlaceholderSceneTests
     public void A_hidden_button_cannot_be_tapped_by_name()
     {
         using var game = new GameHarness();
-        Wisp.Game.Scenes.PlaceholderScenes.Register(game.World.Scenes);
+        TwoButtonScenes.Register(game.World.Scenes);
         game.Load("Splash");
         game.Find("Canvas")!.GetComponent<Wisp.Engine.UI.Canvas>()!.enabled = false;
         var errors = new StringWriter();
@@ -58,7 +58,7 @@ public class PlaceholderSceneTests
     {
         using var game = new GameHarness();
         PlatformServices.SetWindowSize(game.World, SoftwareScreenshots.Width, SoftwareScreenshots.Height);
-        Wisp.Game.Scenes.PlaceholderScenes.Register(game.World.Scenes);
+        TwoButtonScenes.Register(game.World.Scenes);
         game.Load("Splash");
         game.Step();
         var png = Path.Combine(Path.GetTempPath(), $"wisp-splash-{Guid.NewGuid():N}.png");
