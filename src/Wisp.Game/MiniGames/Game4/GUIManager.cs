@@ -34,16 +34,18 @@ public sealed class GUIManager : Behaviour
     /// <summary>Sources the switch silences (the music and the effects).</summary>
     public List<AudioSource> sources = new();
 
-    public static bool isSoundOn = true;
-    public static bool isRestart;
-    public static bool isIngame;
+    // The class-wide flags, kept by the running world's session so they outlive the scene's reloads.
+    public static bool isSoundOn { get => JumperSession.Current.isSoundOn; set => JumperSession.Current.isSoundOn = value; }
+    public static bool isRestart { get => JumperSession.Current.isRestart; set => JumperSession.Current.isRestart = value; }
+    public static bool isIngame { get => JumperSession.Current.isIngame; set => JumperSession.Current.isIngame = value; }
 
     /// <summary>The class-wide flags as a fresh run of the app has them.</summary>
     public static void ResetRunFlags()
     {
-        isSoundOn = true;
-        isRestart = false;
-        isIngame = false;
+        var s = JumperSession.Current;
+        s.isSoundOn = true;
+        s.isRestart = false;
+        s.isIngame = false;
     }
 
     protected override void Start()

@@ -18,8 +18,13 @@ public static class MiniGame5_Scenes
 
     public static bool IsGameScene(string? scene) => scene != null && Array.IndexOf(GameScenes, scene) >= 0;
 
-    /// <summary>The game scene played last in this run, for the result scene's replay; never stored.</summary>
-    public static string lastGameScene = MINI_GAME_5_EASY_SCENE;
+    /// <summary>The game scene played last in this run, for the result scene's replay; never stored (kept by
+    /// the running world's <see cref="RunnerSession"/>).</summary>
+    public static string lastGameScene
+    {
+        get => RunnerSession.Current.lastGameScene;
+        set => RunnerSession.Current.lastGameScene = value;
+    }
 }
 
 /// <summary>Keys of the runner's saved state, spelled as saved games have them.</summary>

@@ -79,7 +79,6 @@ public sealed class RunnerGame : IDisposable
 
     public void Dispose()
     {
-        MiniGame5_Scenes.lastGameScene = MiniGame5_Scenes.MINI_GAME_5_EASY_SCENE;
         game.Dispose();
     }
 }

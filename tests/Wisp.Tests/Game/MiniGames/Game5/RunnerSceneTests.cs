@@ -292,8 +292,8 @@ public class RunnerResultTests
     [Fact]
     public void Play_again_saves_the_name_and_opens_the_same_difficulty()
     {
-        MiniGame5_Scenes.lastGameScene = MiniGame5_Scenes.MINI_GAME_5_HARD_SCENE;
         using var g = Result(420);
+        MiniGame5_Scenes.lastGameScene = MiniGame5_Scenes.MINI_GAME_5_HARD_SCENE;
         g.Type("Kai");
         g.TapObject("btnPlayAgain");
         Assert.Equal("Kai", g.Store.GetString(MiniGame5_Keys.NameKey(1)));
