@@ -2,8 +2,8 @@ using Wisp.Engine.Audio;
 using Wisp.Engine.Audio.Fluid;
 using Wisp.Game.Core.Audio;
 using Wisp.Game.Core.Audio.Scores;
-using Wisp.Game.MiniGames.Game1;
-using Wisp.Game.MiniGames.Game2;
+using Wisp.Game.MiniGames.Shooter;
+using Wisp.Game.MiniGames.Tiles;
 
 namespace Wisp.Tests.Game.Audio;
 

@@ -1,5 +1,5 @@
-using Wisp.Game.MiniGames.Game4;
-using Wisp.Game.MiniGames.Game5;
+using Wisp.Game.MiniGames.Jumper;
+using Wisp.Game.MiniGames.Runner;
 using Wisp.Tests.Harness;
 
 namespace Wisp.Tests.Game.MiniGames;

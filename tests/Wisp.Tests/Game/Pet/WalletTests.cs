@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Wisp.Engine.Core;
 using Wisp.Engine.UI;
@@ -68,7 +67,7 @@ public sealed class WalletTests : IDisposable
         for (int i = 0; i < 60 * 3; i++)
         {
             h.Step();
-            shown.Add(int.Parse(counter.text, CultureInfo.CurrentCulture));
+            shown.Add(int.Parse(counter.text, System.Globalization.CultureInfo.InvariantCulture));
         }
         Assert.Equal(20, wallet.coinsThrown);
         Assert.Equal(2100, shown[^1]);
