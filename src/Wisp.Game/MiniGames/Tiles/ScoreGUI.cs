@@ -11,7 +11,13 @@ public sealed class ScoreGUI : Behaviour
     public const string HIGH_SCORE = "highScore";
 
     public int score;
-    public static int HighScore;
+    /// <summary>The best score, class-wide for the running world (<see cref="TileSession"/>).</summary>
+    public static int HighScore
+    {
+        get => TileSession.Current.highScore;
+        set => TileSession.Current.highScore = value;
+    }
+
     public Text? guiT;
 
     protected override void Awake() => HighScore = Settings.GetInt(HIGH_SCORE, 0);

@@ -1,5 +1,6 @@
 using Wisp.Game.MiniGames.Jumper;
 using Wisp.Game.MiniGames.Runner;
+using Wisp.Game.MiniGames.Tiles;
 using Wisp.Tests.Harness;
 
 namespace Wisp.Tests.Game.MiniGames;
@@ -18,6 +19,7 @@ public class SessionLifetimeTests
             GUIManager.isRestart = true;
             GUIManager.isIngame = true;
             MiniGame5_Scenes.lastGameScene = MiniGame5_Scenes.MINI_GAME_5_EXPERT_SCENE;
+            ScoreGUI.HighScore = 99;
             Assert.True(GUIManager.isRestart); // kept while that world runs
             Assert.Equal(MiniGame5_Scenes.MINI_GAME_5_EXPERT_SCENE, MiniGame5_Scenes.lastGameScene);
         }
@@ -27,5 +29,6 @@ public class SessionLifetimeTests
         Assert.False(GUIManager.isRestart);
         Assert.False(GUIManager.isIngame);
         Assert.Equal(MiniGame5_Scenes.MINI_GAME_5_EASY_SCENE, MiniGame5_Scenes.lastGameScene);
+        Assert.Equal(0, ScoreGUI.HighScore);
     }
 }
