@@ -21,8 +21,13 @@ public sealed class Persistent : Behaviour
     public const string GALLERY_SCENE_NAME = "ColoringBookGallery";
 
     public static Persistent? instance;
-    /// <summary>The scene left by the last <see cref="MyUtils.ChangeScene"/>.</summary>
-    public static string lastScene = "";
+    /// <summary>The scene left by the last <see cref="MyUtils.ChangeScene"/> (kept by the running world's
+    /// <see cref="ColoringSession"/>).</summary>
+    public static string lastScene
+    {
+        get => ColoringSession.Current.lastScene;
+        set => ColoringSession.Current.lastScene = value;
+    }
 
     /// <summary>Picture number; 0 is the blank page.</summary>
     public int selectedImage;

@@ -19,7 +19,12 @@ public sealed class PinchZoom : Behaviour
     public float minZoom = 150f;
     public float orthoCamSize;
     public Vector3 camPos;
-    public static bool isPanning;
+    /// <summary>A one-finger pan is in progress (class-wide, kept by the running world's <see cref="ColoringSession"/>).</summary>
+    public static bool isPanning
+    {
+        get => ColoringSession.Current.isPanning;
+        set => ColoringSession.Current.isPanning = value;
+    }
     public Vector3 bottomLeft, topRight;
     public float cameraMinX, cameraMaxX, cameraMinY, cameraMaxY;
     public Camera? mainCamera;

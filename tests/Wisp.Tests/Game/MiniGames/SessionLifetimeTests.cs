@@ -1,3 +1,4 @@
+using Wisp.Game.Coloring;
 using Wisp.Game.MiniGames.Jumper;
 using Wisp.Game.MiniGames.Runner;
 using Wisp.Game.MiniGames.Tiles;
@@ -5,8 +6,8 @@ using Wisp.Tests.Harness;
 
 namespace Wisp.Tests.Game.MiniGames;
 
-/// <summary>What a mini-game keeps between its scenes lives as long as its world: a new run of the game starts
-/// with none of the last run's flags.</summary>
+/// <summary>What a mini-game or the coloring book keeps between its scenes lives as long as its world: a new run
+/// of the game starts with none of the last run's flags.</summary>
 [Collection("World")]
 public class SessionLifetimeTests
 {
@@ -20,6 +21,8 @@ public class SessionLifetimeTests
             GUIManager.isIngame = true;
             MiniGame5_Scenes.lastGameScene = MiniGame5_Scenes.MINI_GAME_5_EXPERT_SCENE;
             ScoreGUI.HighScore = 99;
+            Persistent.lastScene = Persistent.GALLERY_SCENE_NAME;
+            PinchZoom.isPanning = true;
             Assert.True(GUIManager.isRestart); // kept while that world runs
             Assert.Equal(MiniGame5_Scenes.MINI_GAME_5_EXPERT_SCENE, MiniGame5_Scenes.lastGameScene);
         }
@@ -30,5 +33,7 @@ public class SessionLifetimeTests
         Assert.False(GUIManager.isIngame);
         Assert.Equal(MiniGame5_Scenes.MINI_GAME_5_EASY_SCENE, MiniGame5_Scenes.lastGameScene);
         Assert.Equal(0, ScoreGUI.HighScore);
+        Assert.Equal("", Persistent.lastScene);
+        Assert.False(PinchZoom.isPanning);
     }
 }
