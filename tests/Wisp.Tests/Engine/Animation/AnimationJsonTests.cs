@@ -4,7 +4,6 @@ using Wisp.Engine.Rendering;
 
 namespace Wisp.Tests.Engine.Animation;
 
-[Collection("World")]
 public class AnimationJsonTests
 {
     const string Ghost = """

@@ -127,7 +127,6 @@ public class WavTests
     }
 }
 
-[Collection("World")]
 public class WavLoadingTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Wisp.Engine.Storage;
 
 namespace Wisp.Tests.Engine.Storage;
 
-[Collection("World")]
 public sealed class FileSettingsStoreTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "wisp-settings-" + Guid.NewGuid().ToString("N"));

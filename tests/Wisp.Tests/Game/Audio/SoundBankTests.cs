@@ -162,8 +162,7 @@ public class SoundBankTests
     }
 }
 
-/// <summary>A broken recipe must not take the game down with it (the log sink is shared, hence the collection).</summary>
-[Collection("World")]
+/// <summary>A broken recipe must not take the game down with it.</summary>
 public class SoundBankFailureTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Wisp.Tests.Game.Coloring;
 
-[Collection("World")]
 public sealed class PictureFilesTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "wisp-pictures-" + Guid.NewGuid().ToString("N"));

@@ -5,7 +5,6 @@ using Wisp.Game.Food;
 
 namespace Wisp.Tests.Game.Food;
 
-[Collection("World")] // swaps the log sink
 public class FoodCatalogueTests
 {
     static string Entry(string name, string category = "BabyFood", int price = 10, int energy = 10) =>

@@ -61,8 +61,7 @@ public class HudRulesTests
     }
 }
 
-/// <summary>Watches the log, which the game-level tests also redirect: run with them, not beside them.</summary>
-[Collection("World")]
+/// <summary>Watches its own flow's log lines.</summary>
 public class DesktopUrlOpenerTests
 {
     [Fact]
