@@ -121,6 +121,8 @@ public sealed class Hide_Splash : Behaviour
         loadingImage?.TweenScale(0f, 0.25f);
         btnNext?.transform.TweenScale(1f, 0.25f);
         isNextShown = true;
+        // The one thing to do here: Enter presses Next without a Tab first.
+        if (btnNext?.GetComponent<Button>() is { } next && World.Current is { } world) KeyboardFocus.Of(world).Offer(next);
         Log.Info("Splash: ready, Next is shown");
     }
 

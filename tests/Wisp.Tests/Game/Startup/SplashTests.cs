@@ -110,6 +110,23 @@ public class SplashTests
     }
 
     [Fact]
+    public void Once_Next_shows_it_has_the_keyboard_focus_and_Enter_presses_it()
+    {
+        using var game = new GameHarness();
+        Launch(game);
+        void Enter() { game.Input.KeyDown("Enter"); game.Input.KeyUp("Enter"); game.Step(); }
+        game.StepSeconds(3f);
+        Enter();                                  // before Next shows, Enter does nothing
+        game.StepSeconds(0.5f);
+        Assert.Equal(Constants.SPLASH, game.SceneName);
+        game.StepSeconds(2.5f);
+        Assert.Equal("btnNext", KeyboardFocus.Of(game.World).current?.gameObject.name);
+        Enter();
+        game.StepSeconds(0.5f);
+        Assert.Equal(Constants.FIRST_START_SCENE, game.SceneName);
+    }
+
+    [Fact]
     public void Asleep_without_a_bedroom_scene_the_request_is_logged_and_the_splash_stays()
     {
         // A build without the bedroom: only the splash is registered.
