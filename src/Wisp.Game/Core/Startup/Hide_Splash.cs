@@ -153,7 +153,8 @@ public sealed class Hide_Splash : Behaviour
 
     IEnumerator Next()
     {
-        Ads.AdvertisementManager.instance?.ShowEntranceInterstitial();
+        // A brand-new player meets their ghost first: no entrance card before the hatching.
+        if (Settings.HasKey(Constants.FIRST_START)) Ads.AdvertisementManager.instance?.ShowEntranceInterstitial();
         yield return Wait.Seconds(0.25f);
         var scenes = World.Current?.Scenes;
         if (scenes == null) yield break;
