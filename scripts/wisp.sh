@@ -82,8 +82,14 @@ install_game() {
   app=$(app_dir); bin=$(bin_dir); share=$(data_home)
   echo "wisp: building a self-contained game for $(runtime_id) into $app"
   rm -rf "$app.new"
+  # A publish for one runtime writes that runtime into the projects' lock files; they stay as committed.
+  local locks
+  locks=$(mktemp -d)
+  for f in src/*/packages.lock.json; do mkdir -p "$locks/$(dirname "$f")"; cp "$f" "$locks/$f"; done
   dotnet publish src/Wisp.Desktop -c Release -r "$(runtime_id)" --self-contained \
     -p:DebugType=none -o "$app.new" --verbosity quiet -nologo
+  (cd "$locks" && find . -name packages.lock.json) | while read -r f; do cp "$locks/$f" "$f"; done
+  rm -rf "$locks"
   rm -rf "$app"
   mv "$app.new" "$app"
   mkdir -p "$bin" "$share/applications" "$share/metainfo" "$share/man/man6" "$share/icons/hicolor/scalable/apps"

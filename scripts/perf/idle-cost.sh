@@ -13,7 +13,8 @@ dll=${WISP_DLL:-src/Wisp.Desktop/bin/Release/net10.0/wisp.dll}
 floor_dll=bench/Wisp.Floor/bin/Release/net10.0/Wisp.Floor.dll
 export LIBGL_ALWAYS_SOFTWARE=1
 work=$(mktemp -d)
-cp scripts/automation/scene-tour.settings.json "$work/settings.json"
+# The tour's player, with the house ads off so the entrance card does not stand in front of the room.
+sed 's/"FirstStart": 1,/"FirstStart": 1, "AdsAvailable": 0,/' scripts/automation/scene-tour.settings.json > "$work/settings.json"
 dotnet "$dll" --data-dir "$work" > "$work/game.txt" 2>&1 & game=$!
 dotnet "$floor_dll" > "$work/floor.txt" 2>&1 & floor=$!
 trap 'kill $game $floor 2>/dev/null; wait 2>/dev/null; rm -rf "$work"' EXIT
@@ -23,7 +24,7 @@ xdotool windowmove "$gw" 0 0; xdotool windowmove "$fw" 600 0
 sleep 7                                   # the splash
 xdotool mousemove --window "$gw" 270 850 click 1   # its Next button
 sleep 5
-grep -q "LivingRoom" "$work/wisp.log" 2>/dev/null || grep -rq "LivingRoom" "$work" 2>/dev/null || echo "warning: no sign of the living room in the log"
+grep -rqs -- "-> LivingRoom" "$work" || echo "warning: no sign of the living room in the log"
 ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 hz=$(getconf CLK_TCK)
 measure() { # label
@@ -31,6 +32,7 @@ measure() { # label
   awk -v l="$1" -v g=$((g1 - g0)) -v f=$((f1 - f0)) -v hz="$hz" -v s="$secs" \
     'BEGIN { printf "%-28s game %6.1f%% of one core   floor %6.1f%%   ratio %.2f\n", l, 100*g/hz/s, 100*f/hz/s, (f > 0 ? g/f : 0) }'
 }
+import -window root -crop 540x960+0+0 /tmp/idle-visible.png 2>/dev/null || true
 measure "visible, living room, ${secs}s"
 xdotool windowunmap "$gw"; sleep 2
 measure "hidden (unmapped), ${secs}s"

@@ -18,6 +18,7 @@ body=$(sed -n '/^# ---- tour ----$/,/^# ---- end of tour ----$/p' "$src" | grep 
   sed -n '1,/^# ---- tour ----$/p' "$src"
   echo "shot tour-00"
   for i in $(seq 1 "$tours"); do echo "$body"; printf 'shot tour-%02d\n' "$i"; done
+  echo "wait 20" # time for the last sample
   echo quit
 } > "$work/loop.txt"
 args=(--script "$work/loop.txt" --data-dir "$work" --screenshots "$work/shots" --seed 1)

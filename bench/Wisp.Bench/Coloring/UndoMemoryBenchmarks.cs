@@ -65,7 +65,7 @@ public class UndoMemoryBenchmarks
         {
             int picture = (int)benchmarkCase.Parameters[nameof(UndoMemoryBenchmarks.picture)];
             string steps = (string)benchmarkCase.Parameters[nameof(UndoMemoryBenchmarks.steps)];
-            return UndoMemory.Measure(picture, steps).retained.ToString("N0");
+            return UndoMemory.Measure(picture, steps).retained.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 }

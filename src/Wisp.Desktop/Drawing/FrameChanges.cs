@@ -57,6 +57,15 @@ public sealed class FrameChanges
         return rects;
     }
 
+    /// <summary>Whether this frame's list would draw exactly the last frame's picture (nothing to redraw).</summary>
+    public bool Unchanged(DrawList list)
+    {
+        if (!known || list.background != previousBackground || list.items.Count != previous.Count) return false;
+        for (int i = 0; i < previous.Count; i++)
+            if (!Same(list.items[i], list.vertices, previous[i], previousVertices, previousVersions[i])) return false;
+        return true;
+    }
+
     /// <summary>The kept picture is gone (resized, first frame): the next frame is drawn whole.</summary>
     public void Forget() => known = false;
 

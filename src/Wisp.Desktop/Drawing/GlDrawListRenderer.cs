@@ -68,6 +68,10 @@ public sealed class GlDrawListRenderer : IDisposable
         changes = new FrameChanges(TextBounds);
     }
 
+    /// <summary>Whether drawing this list would show the very picture already on screen.</summary>
+    public bool WouldDrawTheSame(DrawList list, Letterbox letterbox) =>
+        box == letterbox && picture is { IsDisposed: false } && changes.Unchanged(list);
+
     /// <summary>Draws the list into the current render target (the back buffer), letterboxed.</summary>
     public void Draw(DrawList list, Letterbox letterbox)
     {

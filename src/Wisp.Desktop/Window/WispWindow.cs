@@ -38,6 +38,11 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     bool idle;
     long lastIdleDraw;
     internal const int IdleWakeMilliseconds = 200;
+    // Played, a frame that would show the same picture is not drawn (a still menu costs next to nothing), though
+    // never for longer than this many frames.
+    const int MostFramesSkipped = 60;
+    int framesSkipped;
+    bool frameBuilt;
     const double IdleRepaintSeconds = 1.0;
     Point windowedSize = new(DefaultWidth, DefaultHeight);
 
@@ -120,10 +125,35 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
             world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
             // The game may ask for full screen itself (a settings switch).
             if (world.Service<ScreenState>().fullScreen != graphics.IsFullScreen) ToggleFullScreen();
+            if (!idle) SkipDrawingIfStill();
         }
         if (world.QuitRequested) Exit();
         base.Update(gameTime);
         if (idle && !world.QuitRequested) IdleWait();
+    }
+
+    void SkipDrawingIfStill()
+    {
+        if (renderer == null) return;
+        try
+        {
+            FrameDrawList.Build(world, frame);
+            frameBuilt = true;
+        }
+        catch (Exception e)
+        {
+            Log.WarnOnce("window-build", $"Building a frame failed: {e}");
+            return;
+        }
+        var exposed = visibility?.TakeExposed() == true;
+        var pp = GraphicsDevice.PresentationParameters;
+        bool resized = pp.BackBufferWidth != box.WindowWidth || pp.BackBufferHeight != box.WindowHeight;
+        if (!exposed && !resized && framesSkipped < MostFramesSkipped && renderer.WouldDrawTheSame(frame, box))
+        {
+            framesSkipped++;
+            SuppressDraw();
+        }
+        else framesSkipped = 0;
     }
 
     void SetIdle(bool value)
@@ -161,7 +191,8 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         if (pp.BackBufferWidth != box.WindowWidth || pp.BackBufferHeight != box.WindowHeight) OnResized();
         try
         {
-            FrameDrawList.Build(world, frame);
+            if (!frameBuilt) FrameDrawList.Build(world, frame);
+            frameBuilt = false;
             renderer.Draw(frame, box);
             UploadAhead();
         }

@@ -178,6 +178,20 @@ public sealed class AssetStore
     /// <summary>Paths (or code keys) that failed to load so far.</summary>
     public IReadOnlyCollection<string> FailedAssets { get { lock (gate) return reported.ToList(); } }
 
+    /// <summary>Forgets which assets failed and their placeholders, so each is looked for and reported again when
+    /// next asked for; the good art stays cached.</summary>
+    public void ForgetFailures()
+    {
+        lock (gate)
+        {
+            reported.Clear();
+            foreach (var k in svgSources.Where(e => e.Value.picture == null).Select(e => e.Key).ToList()) svgSources.Remove(k);
+            foreach (var k in svgTextures.Where(e => e.Value.isPlaceholder).Select(e => e.Key).ToList()) svgTextures.Remove(k);
+            foreach (var k in sprites.Where(e => e.Value.texture.isPlaceholder).Select(e => e.Key).ToList()) sprites.Remove(k);
+            foreach (var k in pngs.Where(e => e.Value.isPlaceholder).Select(e => e.Key).ToList()) pngs.Remove(k);
+        }
+    }
+
     // ---- SVG ----
 
     /// <summary>The SVG rasterised at the current render scale.</summary>

@@ -74,11 +74,14 @@ public sealed class MicrophoneSystem : IFrameSystem
         bool opened;
         // An armed device is already flowing: the recording takes its next samples.
         if (armed.TryGetValue(device, out var armedRate) && armedRate == rate) opened = true;
-        else try { opened = backend.Open(device, rate); }
-        catch (Exception e)
+        else
         {
-            Log.Warn($"Microphone '{device}' failed to start: {e.Message}");
-            opened = false;
+            try { opened = backend.Open(device, rate); }
+            catch (Exception e)
+            {
+                Log.Warn($"Microphone '{device}' failed to start: {e.Message}");
+                opened = false;
+            }
         }
         if (!opened)
         {

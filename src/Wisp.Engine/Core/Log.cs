@@ -6,6 +6,16 @@ public static class Log
     /// <summary>Where lines go; the host points this at stderr or a file, tests at a list.</summary>
     public static Action<string> Sink { get; set; } = line => Console.Error.WriteLine(line);
 
+    static readonly AsyncLocal<Action<string>?> flowSink = new();
+
+    /// <summary>Where this flow of work logs, ahead of <see cref="Sink"/>: set by a test, it catches the lines of
+    /// that test and of the tasks and timers it starts, and no line of a test running beside it.</summary>
+    public static Action<string>? FlowSink
+    {
+        get => flowSink.Value;
+        set => flowSink.Value = value;
+    }
+
     static readonly HashSet<string> onceKeys = new();
 
     public static void Info(string message) => Write("info", message);
@@ -22,7 +32,7 @@ public static class Log
 
     static void Write(string level, string message)
     {
-        try { Sink($"[{level}] {message}"); }
+        try { (flowSink.Value ?? Sink)($"[{level}] {message}"); }
         catch { /* a broken sink must never take the game down */ }
     }
 }

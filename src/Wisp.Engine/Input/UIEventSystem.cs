@@ -112,7 +112,7 @@ public sealed class UIEventSystem : IFrameSystem
             bool onScreen = c.X >= 0 && c.Y >= 0 && c.X <= Rendering.DrawList.ReferenceWidth && c.Y <= Rendering.DrawList.ReferenceHeight;
             if (onScreen && walker.Raycast(c, out var hit) && ReferenceEquals(FindHandler(hit), sel)) list.Add(sel);
             else if (ScrolledOutOfView(sel, c)) list.Add(sel); // the focus scrolls it into view
-            
+
         }
         return list;
     }

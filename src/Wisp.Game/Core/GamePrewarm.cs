@@ -14,7 +14,7 @@ public static class GamePrewarm
 {
     static readonly string[] ArtFolders = { "Art/Ghost/Adult", "Art/Ghost/Baby", "Art/Ghost/Props", "Art/Ghost/Instruments",
         "Art/Scenes", "Art/Rooms/LivingRoom", "Art/Rooms/BathRoom", "Art/UI", "Art/Wheel", "Art/Ghost/Clothes", "Art/Wardrobe",
-        "Art/Puzzle", "Art/MiniGames/Game1" };
+        "Art/Puzzle", "Art/MiniGames/Shooter" };
 
     /// <summary>Off in tests, where every world would warm the same art again for nothing.</summary>
     public static bool enabled = true;
@@ -30,7 +30,7 @@ public static class GamePrewarm
         if (!enabled) return;
         Task.Run(() => { GhostAnimations.Adult(); GhostAnimations.Baby(); });
         Rooms.BathSounds.Preload();
-        MiniGames.Game1.ShooterSounds.Preload();
+        MiniGames.Shooter.ShooterSounds.Preload();
         assets.Prewarm(ArtFiles(assets.contentRoot));
     }
 

@@ -7,10 +7,10 @@ using Wisp.Engine.Tweening;
 using Wisp.Engine.UI;
 using Wisp.Game.Core;
 using Wisp.Engine.Storage;
-using Wisp.Game.MiniGames.Game1;
+using Wisp.Game.MiniGames.Shooter;
 using Wisp.Game.Pet;
-using CharacterController = Wisp.Game.MiniGames.Game1.CharacterController;
-using Score = Wisp.Game.MiniGames.Game1.Score;
+using CharacterController = Wisp.Game.MiniGames.Shooter.CharacterController;
+using Score = Wisp.Game.MiniGames.Shooter.Score;
 
 namespace Wisp.Game.Scenes;
 
@@ -21,7 +21,7 @@ namespace Wisp.Game.Scenes;
 /// </summary>
 public sealed class MiniGame1Scene : ISceneBuilder
 {
-    const string Folder = "MiniGames/Game1/";
+    const string Folder = "MiniGames/Shooter/";
     static readonly Color Cream = Color.Hex("#fffaf3");
     static readonly Vector4 PanelBorder = new(56, 148, 56, 56);
     static readonly Vector4 PillBorder = new(66, 66, 66, 66);

@@ -26,17 +26,17 @@ public static class SceneRegistry
         scenes.Register(new StageRoomScene());
         scenes.Register(new WardrobeScene());
         scenes.Register(new PuzzleScene());
-        scenes.Register(new MiniGames.Game4.MiniGame4Scene());
+        scenes.Register(new MiniGames.Jumper.MiniGame4Scene());
         scenes.Register(new MiniGames.Hub.MiniGamesScene());
         scenes.Register(new MiniGame1Scene());
-        scenes.Register(new MiniGames.Game2.MiniGame2Scene());
-        MiniGames.Game3.QuizRunnerScenes.Register(scenes);
+        scenes.Register(new MiniGames.Tiles.MiniGame2Scene());
+        MiniGames.QuizRunner.MiniGame3Scenes.Register(scenes);
         scenes.Register(new ColoringBookMainMenuScene());
         scenes.Register(new ColoringBookChoosePictureScene());
         scenes.Register(new ColoringBookColoringScene());
         scenes.Register(new ColoringBookGalleryScene());
         scenes.Register(new ColoringBookDonePictureScene());
-        MiniGames.Game5.MiniGame5Scenes.Register(scenes);
+        MiniGames.Runner.MiniGame5_Scenes.Register(scenes);
         // The splash leads a new player to position 1, the hatching scene, which ends in the tutorial's living room.
         scenes.SetBuildList("Splash", "FirstStartScene", "LivingRoom");
         AnimationGalleryScene.Register(scenes, withHotKey: developerTools);

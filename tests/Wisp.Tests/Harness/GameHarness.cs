@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wisp.Engine.Assets;
 using Wisp.Engine.Core;
 using Wisp.Engine.Input;
 using Wisp.Engine.Platform;
@@ -10,7 +11,8 @@ namespace Wisp.Tests.Harness;
 /// <summary>
 /// A headless game for tests: a world with a fake clock, an in-memory settings store and a recording
 /// notification scheduler, with the game's scenes registered. Dispose tears the world down so shared
-/// instances do not leak into the next test.
+/// instances do not leak into the next test. The art is one store shared by every harness (rasterising the
+/// rooms' pictures again for each test would take most of the suite's time), set back to its defaults each time.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -21,21 +23,33 @@ public sealed class GameHarness : IDisposable
     public MemorySettingsStore Store { get; }
     public RecordingNotificationScheduler Notifications { get; }
     public List<string> Logs { get; } = new();
-    readonly Action<string> oldSink;
+    readonly Action<string>? oldSink;
 
     public GameHarness(MemorySettingsStore? store = null, DateTime? start = null, int seed = 1, bool installGame = true, bool developerTools = false)
     {
         Wisp.Game.Core.GamePrewarm.enabled = false;
-        oldSink = Log.Sink;
-        Log.Sink = line => { lock (Logs) Logs.Add(line); };
+        oldSink = Log.FlowSink;
+        Log.FlowSink = line => { lock (Logs) Logs.Add(line); };
         Clock = new FakeClock(start ?? new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Local));
         Store = store ?? new MemorySettingsStore();
         World = new World(Clock, Store, seed);
         Notifications = new RecordingNotificationScheduler(() => Clock.Now);
         World.SetService<INotificationScheduler>(Notifications);
+        World.SetService(SharedArt());
         // Ads stay off unless a test asks for them ("AdsAvailable" = 1), so no house ad covers a scene under test.
         World.SetService(new Wisp.Game.Ads.HouseAdsOptions { availableWhenUnset = false });
         if (installGame) WispGame.Install(World, developerTools);
+    }
+
+    static readonly AssetStore sharedArt = new();
+
+    static AssetStore SharedArt()
+    {
+        sharedArt.contentRoot = AssetStore.DefaultContentRoot;
+        sharedArt.renderScale = 1f;
+        sharedArt.cacheBudgetBytes = AssetStore.DefaultCacheBudgetBytes;
+        sharedArt.ForgetFailures();
+        return sharedArt;
     }
 
     public InputState Input => World.Service<InputState>();
@@ -74,6 +88,6 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         World.Shutdown();
-        Log.Sink = oldSink;
+        Log.FlowSink = oldSink;
     }
 }

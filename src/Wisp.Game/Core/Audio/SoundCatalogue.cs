@@ -1,9 +1,9 @@
 using Wisp.Engine.Audio;
-using Wisp.Game.MiniGames.Game1;
-using Wisp.Game.MiniGames.Game2;
-using Wisp.Game.MiniGames.Game3;
-using Wisp.Game.MiniGames.Game4;
-using Wisp.Game.MiniGames.Game5;
+using Wisp.Game.MiniGames.Shooter;
+using Wisp.Game.MiniGames.Tiles;
+using Wisp.Game.MiniGames.QuizRunner;
+using Wisp.Game.MiniGames.Jumper;
+using Wisp.Game.MiniGames.Runner;
 
 namespace Wisp.Game.Core.Audio;
 

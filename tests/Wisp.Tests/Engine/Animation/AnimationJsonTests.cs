@@ -34,11 +34,11 @@ public class AnimationJsonTests
         var open = new Sprite(new Texture(1, 1, "open"));
         var shut = new Sprite(new Texture(1, 1, "shut"));
         var logs = new List<string>();
-        var old = Log.Sink;
-        Log.Sink = logs.Add;
+        var old = Log.FlowSink;
+        Log.FlowSink = logs.Add;
         AnimatorController? c;
         try { c = AnimationJson.LoadController(Ghost, n => n == "open" ? open : n == "shut" ? shut : null); }
-        finally { Log.Sink = old; }
+        finally { Log.FlowSink = old; }
 
         Assert.NotNull(c);
         Assert.Single(logs, l => l.Contains("wobble"));
@@ -66,10 +66,10 @@ public class AnimationJsonTests
     public void Unreadable_or_incomplete_documents_give_null_and_a_log_line(string json)
     {
         var logs = new List<string>();
-        var old = Log.Sink;
-        Log.Sink = logs.Add;
+        var old = Log.FlowSink;
+        Log.FlowSink = logs.Add;
         try { Assert.Null(AnimationJson.LoadController(json)); }
-        finally { Log.Sink = old; }
+        finally { Log.FlowSink = old; }
         Assert.NotEmpty(logs);
     }
 }

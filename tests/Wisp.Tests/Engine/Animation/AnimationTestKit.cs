@@ -36,12 +36,12 @@ sealed class AnimatorRig : IDisposable
     public Tint tint = null!;
     public EventLog events = null!;
     public readonly List<string> logs = new();
-    readonly Action<string> oldSink;
+    readonly Action<string>? oldSink;
 
     public AnimatorRig(AnimatorController controller)
     {
-        oldSink = Log.Sink;
-        Log.Sink = line => { lock (logs) logs.Add(line); };
+        oldSink = Log.FlowSink;
+        Log.FlowSink = line => { lock (logs) logs.Add(line); };
         world = new World(new FakeClock());
         world.Scenes.Register("Test", _ =>
         {
@@ -67,7 +67,7 @@ sealed class AnimatorRig : IDisposable
     public float Time(int layer = 0) => anim.GetCurrentState(layer).normalizedTime;
     public Vector3 BodyPosition => body.transform.LocalPosition;
 
-    public void Dispose() => Log.Sink = oldSink;
+    public void Dispose() => Log.FlowSink = oldSink;
 }
 
 static class Clips

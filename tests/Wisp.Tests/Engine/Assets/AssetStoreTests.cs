@@ -11,12 +11,12 @@ public sealed class AssetStoreTests : IDisposable
 {
     readonly DirectoryInfo root = Directory.CreateTempSubdirectory("wisp-content-");
     readonly List<string> logs = new();
-    readonly Action<string> oldSink = Log.Sink;
+    readonly Action<string>? oldSink = Log.FlowSink;
     readonly AssetStore store;
 
     public AssetStoreTests()
     {
-        Log.Sink = line => { lock (logs) logs.Add(line); };
+        Log.FlowSink = line => { lock (logs) logs.Add(line); };
         Directory.CreateDirectory(Path.Combine(root.FullName, "Art"));
         File.WriteAllText(Path.Combine(root.FullName, "Art", "tiny.svg"), SvgRasterizerTests.Tiny);
         File.WriteAllText(Path.Combine(root.FullName, "Art", "broken.svg"), "<svg xmlns='http://www.w3.org/2000/svg'><rect");
@@ -25,11 +25,28 @@ public sealed class AssetStoreTests : IDisposable
 
     public void Dispose()
     {
-        Log.Sink = oldSink;
+        Log.FlowSink = oldSink;
         root.Delete(true);
     }
 
     List<string> LinesAbout(string path) { lock (logs) return logs.Where(l => l.Contains(path)).ToList(); }
+
+    [Fact]
+    public void Forgotten_failures_are_looked_for_and_reported_again_while_good_art_stays_cached()
+    {
+        var good = store.LoadSvg("Art/tiny.svg");
+        Assert.True(store.SvgSprite("Art/nowhere.svg").texture.isPlaceholder);
+        Assert.True(store.LoadPng("Art/nowhere.png").isPlaceholder);
+        store.ForgetFailures();
+        Assert.Empty(store.FailedAssets);
+
+        File.WriteAllText(Path.Combine(root.FullName, "Art", "nowhere.svg"), SvgRasterizerTests.Tiny); // it arrived
+        Assert.False(store.SvgSprite("Art/nowhere.svg").texture.isPlaceholder);
+        Assert.True(store.LoadPng("Art/nowhere.png").isPlaceholder);
+        Assert.Equal(2, LinesAbout("Art/nowhere.png").Count());
+        Assert.Single(store.FailedAssets);
+        Assert.Same(good, store.LoadSvg("Art/tiny.svg"));
+    }
 
     [Fact]
     public void Svg_sprite_has_the_svg_size_in_world_units_at_the_render_scale()

@@ -1,5 +1,5 @@
 using Wisp.Engine.Audio;
-using Wisp.Game.MiniGames.Game1;
+using Wisp.Game.MiniGames.Shooter;
 
 namespace Wisp.Tests.Engine.Audio;
 

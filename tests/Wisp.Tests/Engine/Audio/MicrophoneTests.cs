@@ -62,8 +62,8 @@ public class MicrophoneTests
     {
         MicrophoneSystem.Of(world).Backend = ScriptedMicrophone.WithoutDevices();
         var lines = new List<string>();
-        var old = Log.Sink;
-        Log.Sink = lines.Add;
+        var old = Log.FlowSink;
+        Log.FlowSink = lines.Add;
         try
         {
             Assert.Empty(Microphone.devices);
@@ -71,7 +71,7 @@ public class MicrophoneTests
             Assert.Null(Microphone.Start(null, true, 30, 44100));
             Assert.False(Microphone.IsRecording(null));
         }
-        finally { Log.Sink = old; }
+        finally { Log.FlowSink = old; }
         Assert.True(lines.Count(l => l.Contains("No microphone")) <= 1);
     }
 

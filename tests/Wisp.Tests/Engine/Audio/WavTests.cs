@@ -134,14 +134,14 @@ public class WavLoadingTests
     public void FromWav_returns_null_and_logs_instead_of_throwing()
     {
         var lines = new List<string>();
-        var old = Wisp.Engine.Core.Log.Sink;
-        Wisp.Engine.Core.Log.Sink = lines.Add;
+        var old = Wisp.Engine.Core.Log.FlowSink;
+        Wisp.Engine.Core.Log.FlowSink = lines.Add;
         try
         {
             Assert.Null(AudioClip.FromWav("RIFF"u8.ToArray(), "broken"));
             Assert.Null(AudioClip.FromWav(Path.Combine(Path.GetTempPath(), "wisp-no-such-file.wav")));
         }
-        finally { Wisp.Engine.Core.Log.Sink = old; }
+        finally { Wisp.Engine.Core.Log.FlowSink = old; }
         Assert.Contains(lines, l => l.Contains("broken") && l.Contains("too short"));
         Assert.Contains(lines, l => l.Contains("wisp-no-such-file"));
     }

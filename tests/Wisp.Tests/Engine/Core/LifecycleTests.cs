@@ -119,8 +119,8 @@ public class LifecycleTests
     public void Unknown_scene_logs_and_keeps_the_current_scene()
     {
         var lines = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = lines.Add;
+        var sink = Log.FlowSink;
+        Log.FlowSink = lines.Add;
         try
         {
             var world = NewWorldWithScene(_ => new GameObject("x"));
@@ -129,7 +129,7 @@ public class LifecycleTests
             Assert.Equal("Test", world.Scenes.ActiveScene!.name);
             Assert.Contains(lines, l => l.Contains("Nowhere"));
         }
-        finally { Log.Sink = sink; }
+        finally { Log.FlowSink = sink; }
     }
 
     [Fact]
@@ -159,10 +159,10 @@ public class LifecycleTests
             new GameObject("bad").AddComponent<Thrower>();
             good = new GameObject("good").AddComponent<Recorder>();
         });
-        var sink = Log.Sink;
-        Log.Sink = _ => { };
+        var sink = Log.FlowSink;
+        Log.FlowSink = _ => { };
         try { world.Step(1 / 60f); }
-        finally { Log.Sink = sink; }
+        finally { Log.FlowSink = sink; }
         Assert.Contains("Update", good!.calls);
     }
 

@@ -164,10 +164,10 @@ public class UIEventSystemTests
         b.onClick.AddListener(a);
         b.onClick.AddListener(() => calls.Add("c"));
         var logs = new List<string>();
-        var oldSink = Log.Sink;
-        Log.Sink = logs.Add;
+        var oldSink = Log.FlowSink;
+        Log.FlowSink = logs.Add;
         try { w.Tap(Centre); }
-        finally { Log.Sink = oldSink; }
+        finally { Log.FlowSink = oldSink; }
         Assert.Equal(new[] { "a", "c" }, calls);
         Assert.Contains(logs, l => l.Contains("boom"));
 

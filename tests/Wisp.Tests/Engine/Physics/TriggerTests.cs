@@ -160,8 +160,8 @@ public class TriggerTests
     public void A_failing_handler_is_logged_and_the_other_side_still_hears()
     {
         var lines = new List<string>();
-        var old = Log.Sink;
-        Log.Sink = lines.Add;
+        var old = Log.FlowSink;
+        Log.FlowSink = lines.Add;
         try
         {
             Pair p = new();
@@ -176,7 +176,7 @@ public class TriggerTests
             Assert.Equal(new[] { "TriggerEnter:Zone" }, p.moverLog.Take());
             Assert.Contains(lines, l => l.Contains("Thrower") && l.Contains("boom"));
         }
-        finally { Log.Sink = old; }
+        finally { Log.FlowSink = old; }
     }
 
     sealed class Thrower : Behaviour, ITriggerHandler2D

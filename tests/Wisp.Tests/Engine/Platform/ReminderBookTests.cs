@@ -50,14 +50,14 @@ public sealed class ReminderFileTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("wisp-remfile").FullName;
     readonly List<string> logs = new();
-    readonly Action<string> oldSink = Wisp.Engine.Core.Log.Sink;
+    readonly Action<string>? oldSink = Wisp.Engine.Core.Log.FlowSink;
     string File_ => Path.Combine(dir, "reminders.json");
 
-    public ReminderFileTests() { Wisp.Engine.Core.Log.Sink = logs.Add; }
+    public ReminderFileTests() { Wisp.Engine.Core.Log.FlowSink = logs.Add; }
 
     public void Dispose()
     {
-        Wisp.Engine.Core.Log.Sink = oldSink;
+        Wisp.Engine.Core.Log.FlowSink = oldSink;
         try { Directory.Delete(dir, true); } catch { }
     }
 

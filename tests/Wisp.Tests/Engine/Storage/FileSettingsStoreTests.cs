@@ -8,13 +8,13 @@ public sealed class FileSettingsStoreTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "wisp-settings-" + Guid.NewGuid().ToString("N"));
     readonly List<string> logs = new();
-    readonly Action<string> oldSink = Log.Sink;
+    readonly Action<string>? oldSink = Log.FlowSink;
 
-    public FileSettingsStoreTests() { Log.Sink = logs.Add; }
+    public FileSettingsStoreTests() { Log.FlowSink = logs.Add; }
 
     public void Dispose()
     {
-        Log.Sink = oldSink;
+        Log.FlowSink = oldSink;
         try { Directory.Delete(dir, true); } catch { }
     }
 

@@ -268,8 +268,8 @@ public class TweenTests
     {
         var f = new TweenFixture();
         var errors = new List<string>();
-        var oldSink = Log.Sink;
-        Log.Sink = line => { if (line.StartsWith("[error]", StringComparison.Ordinal)) errors.Add(line); };
+        var oldSink = Log.FlowSink;
+        Log.FlowSink = line => { if (line.StartsWith("[error]", StringComparison.Ordinal)) errors.Add(line); };
         try
         {
             var tint = f.obj.AddComponent<Tint>();
@@ -288,7 +288,7 @@ public class TweenTests
             Assert.Equal(0, Tweens.ActiveCount);
             Assert.Empty(errors);
         }
-        finally { Log.Sink = oldSink; }
+        finally { Log.FlowSink = oldSink; }
     }
 
     [Fact]
@@ -349,8 +349,8 @@ public class TweenTests
     public void A_missing_target_gives_an_ended_tween_that_still_chains()
     {
         var f = new TweenFixture();
-        var oldSink = Log.Sink;
-        Log.Sink = _ => { };
+        var oldSink = Log.FlowSink;
+        Log.FlowSink = _ => { };
         try
         {
             Transform? none = null;
@@ -359,16 +359,16 @@ public class TweenTests
             tween.Complete();
             f.Seconds(2f);
         }
-        finally { Log.Sink = oldSink; }
+        finally { Log.FlowSink = oldSink; }
     }
 
     [Fact]
     public void A_failing_setter_stops_only_its_own_tween()
     {
         var f = new TweenFixture();
-        var oldSink = Log.Sink;
+        var oldSink = Log.FlowSink;
         var lines = new List<string>();
-        Log.Sink = lines.Add;
+        Log.FlowSink = lines.Add;
         try
         {
             var bad = Tweens.To(() => 0f, _ => throw new InvalidOperationException("boom"), 1f, 1f);
@@ -378,7 +378,7 @@ public class TweenTests
             Assert.Equal(10f, f.t.LocalPosition.X);
             Assert.Single(lines, l => l.Contains("boom"));
         }
-        finally { Log.Sink = oldSink; }
+        finally { Log.FlowSink = oldSink; }
     }
 
     // ---- rotation ----

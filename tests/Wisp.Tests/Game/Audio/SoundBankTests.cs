@@ -170,8 +170,8 @@ public class SoundBankFailureTests
     public void A_recipe_that_fails_leaves_a_short_silence_and_says_why()
     {
         var lines = new List<string>();
-        var old = Wisp.Engine.Core.Log.Sink;
-        Wisp.Engine.Core.Log.Sink = lines.Add;
+        var old = Wisp.Engine.Core.Log.FlowSink;
+        Wisp.Engine.Core.Log.FlowSink = lines.Add;
         try
         {
             var clip = SoundBank.Make(new Recipe("hey", SoundKind.Effect, _ => throw new InvalidOperationException("out of tune")));
@@ -180,6 +180,6 @@ public class SoundBankFailureTests
             Assert.All(clip.Samples.ToArray(), v => Assert.Equal(0f, v));
             Assert.Contains(lines, l => l.Contains("hey") && l.Contains("out of tune"));
         }
-        finally { Wisp.Engine.Core.Log.Sink = old; }
+        finally { Wisp.Engine.Core.Log.FlowSink = old; }
     }
 }

@@ -2,8 +2,8 @@ using Wisp.Engine.Audio;
 using Wisp.Engine.Audio.Fluid;
 using Wisp.Game.Core.Audio;
 using Wisp.Game.Core.Audio.Scores;
-using Wisp.Game.MiniGames.Game1;
-using Wisp.Game.MiniGames.Game2;
+using Wisp.Game.MiniGames.Shooter;
+using Wisp.Game.MiniGames.Tiles;
 
 namespace Wisp.Tests.Game.Audio;
 
@@ -69,19 +69,6 @@ public class SoundMixTests
         int worst = Array.IndexOf(shortTerm, shortTerm.Min());
         Assert.True(shortTerm.Min() > whole - 20, $"{name} drops to {shortTerm.Min():0.0} LUFS at {worst * 0.05:0.00} s (the tune is {whole:0.0})");
     }
-
-    [Fact]
-    public void Without_a_cache_directory_nothing_is_rendered_and_every_instrument_still_has_a_sound()
-    {
-        Assert.Null(SoundFontRenders.cacheDirectory);
-        foreach (var name in InstrumentScores.Names)
-        {
-            var clip = Bank.Get(name);
-            Assert.NotNull(clip);
-            Assert.True(Loudness.Integrated(clip!) > -30, $"{name} is silent");
-        }
-        Assert.Equal(16, InstrumentScores.Names.Count);
-    }
 }
 
 /// <summary>The SoundFont path, where the machine has FluidSynth and the SoundFont (CI installs both; elsewhere
@@ -90,6 +77,25 @@ public class SoundMixTests
 public class SoundFontRenderTests
 {
     static bool Available(out string why) => SoundFontSynth.CanRender(SoundFontRenders.DefaultSoundFont, out why);
+
+    [Fact]
+    public void Without_a_cache_directory_nothing_is_rendered_and_every_instrument_still_has_a_sound()
+    {
+        var old = SoundFontRenders.cacheDirectory;
+        try
+        {
+            SoundFontRenders.cacheDirectory = null;
+            var bank = SoundBank.Build();
+            foreach (var name in InstrumentScores.Names)
+            {
+                var clip = bank.Get(name);
+                Assert.NotNull(clip);
+                Assert.True(Loudness.Integrated(clip!) > -30, $"{name} is silent");
+            }
+            Assert.Equal(16, InstrumentScores.Names.Count);
+        }
+        finally { SoundFontRenders.cacheDirectory = old; }
+    }
 
     [Fact]
     public void A_render_is_the_score_s_length_mastered_and_different_from_the_synthesised_stand_in()

@@ -11,17 +11,17 @@ public sealed class PictureFilesTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "wisp-pictures-" + Guid.NewGuid().ToString("N"));
     readonly List<string> logs = new();
-    readonly Action<string> oldSink = Log.Sink;
+    readonly Action<string>? oldSink = Log.FlowSink;
 
     public PictureFilesTests()
     {
         Directory.CreateDirectory(dir);
-        Log.Sink = line => { lock (logs) logs.Add(line); };
+        Log.FlowSink = line => { lock (logs) logs.Add(line); };
     }
 
     public void Dispose()
     {
-        Log.Sink = oldSink;
+        Log.FlowSink = oldSink;
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 

@@ -14,10 +14,10 @@ public class FoodCatalogueTests
     static (InventoryFoodList list, List<string> logs) Parse(string json)
     {
         var logs = new List<string>();
-        var old = Log.Sink;
-        Log.Sink = line => { lock (logs) logs.Add(line); };
+        var old = Log.FlowSink;
+        Log.FlowSink = line => { lock (logs) logs.Add(line); };
         try { return (InventoryFoodList.Parse(json), logs); }
-        finally { Log.Sink = old; }
+        finally { Log.FlowSink = old; }
     }
 
     [Fact]

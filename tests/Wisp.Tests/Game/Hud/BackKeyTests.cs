@@ -2,7 +2,7 @@ using Wisp.Engine.Assets;
 using Wisp.Game.Core;
 using Wisp.Game.Food;
 using Wisp.Game.Hud;
-using Wisp.Game.MiniGames.Game1;
+using Wisp.Game.MiniGames.Shooter;
 using Wisp.Tests.Harness;
 
 namespace Wisp.Tests.Game.Hud;

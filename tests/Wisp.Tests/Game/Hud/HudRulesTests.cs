@@ -69,8 +69,8 @@ public class DesktopUrlOpenerTests
     public void The_desktop_opener_refuses_other_addresses_and_survives_a_missing_program()
     {
         var lines = new List<string>();
-        var old = Log.Sink;
-        Log.Sink = l => { lock (lines) lines.Add(l); };
+        var old = Log.FlowSink;
+        Log.FlowSink = l => { lock (lines) lines.Add(l); };
         try
         {
             var opener = new DesktopUrlOpener { opener = "/nonexistent/wisp-url-opener" };
@@ -79,6 +79,6 @@ public class DesktopUrlOpenerTests
             Assert.Contains(lines, l => l.Contains("only http and https"));
             Assert.Contains(lines, l => l.Contains("Could not open https://www.quillchime.com/"));
         }
-        finally { Log.Sink = old; }
+        finally { Log.FlowSink = old; }
     }
 }

@@ -3,9 +3,9 @@ using Wisp.Engine.Core;
 using Wisp.Engine.UI;
 using Wisp.Game.Core;
 using Wisp.Game.Hud;
-using Wisp.Game.MiniGames.Game2;
+using Wisp.Game.MiniGames.Tiles;
 using Wisp.Tests.Harness;
-using Timer = Wisp.Game.MiniGames.Game2.Timer;
+using Timer = Wisp.Game.MiniGames.Tiles.Timer;
 
 namespace Wisp.Tests.Game.MiniGameTests;
 

@@ -1,5 +1,5 @@
 using Wisp.Game.Hud;
-using Wisp.Game.MiniGames.Game2;
+using Wisp.Game.MiniGames.Tiles;
 using HubController = Wisp.Game.MiniGames.Hub.MiniGames;
 
 namespace Wisp.Tests.Game.MiniGameTests;

@@ -11,11 +11,11 @@ namespace Wisp.Tests.Game.Pet;
 public sealed class EnergyCatchUpScriptTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("wisp-catchup").FullName;
-    readonly Action<string> sink = Log.Sink;
+    readonly Action<string>? sink = Log.FlowSink;
 
     public void Dispose()
     {
-        Log.Sink = sink;
+        Log.FlowSink = sink;
         try { Directory.Delete(dir, true); } catch { }
     }
 

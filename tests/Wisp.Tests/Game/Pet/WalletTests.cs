@@ -67,7 +67,7 @@ public sealed class WalletTests : IDisposable
         for (int i = 0; i < 60 * 3; i++)
         {
             h.Step();
-            shown.Add(int.Parse(counter.text));
+            shown.Add(int.Parse(counter.text, System.Globalization.CultureInfo.InvariantCulture));
         }
         Assert.Equal(20, wallet.coinsThrown);
         Assert.Equal(2100, shown[^1]);

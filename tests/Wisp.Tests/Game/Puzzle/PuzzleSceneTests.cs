@@ -201,8 +201,8 @@ public class PuzzleThumbnailTests
     public void A_picture_that_cannot_be_drawn_is_logged_and_leaves_its_button_empty()
     {
         var logs = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = l => { lock (logs) logs.Add(l); };
+        var sink = Log.FlowSink;
+        Log.FlowSink = l => { lock (logs) logs.Add(l); };
         try
         {
             var missing = Path.Combine(Path.GetTempPath(), "wisp-no-such-picture.svg");
@@ -211,7 +211,7 @@ public class PuzzleThumbnailTests
             Assert.Null(thumbs.Take(0));
             lock (logs) Assert.Contains(logs, l => l.Contains("wisp-no-such-picture"));
         }
-        finally { Log.Sink = sink; }
+        finally { Log.FlowSink = sink; }
     }
 }
 

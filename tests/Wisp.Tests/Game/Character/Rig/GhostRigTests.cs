@@ -162,8 +162,8 @@ public class GhostRigTests
     public void A_malformed_manifest_logs_once_and_gives_a_stand_in_rig_that_still_builds_and_animates()
     {
         var logs = new List<string>();
-        var old = Log.Sink;
-        Log.Sink = l => logs.Add(l);
+        var old = Log.FlowSink;
+        Log.FlowSink = l => logs.Add(l);
         try
         {
             var m = GhostRigManifest.Parse("{ \"rigs\": { \"adult\": ", "broken.json");
@@ -178,7 +178,7 @@ public class GhostRigTests
             Assert.NotNull(bp.PathOf("gloveLeft"));
             Assert.NotNull(bp.StatePath("eyes", "Dizzy"));
         }
-        finally { Log.Sink = old; }
+        finally { Log.FlowSink = old; }
     }
 
     [Fact]
@@ -186,8 +186,8 @@ public class GhostRigTests
     {
         var dir = Directory.CreateTempSubdirectory("wisp-rig-");
         var logs = new List<string>();
-        var old = Log.Sink;
-        Log.Sink = l => logs.Add(l);
+        var old = Log.FlowSink;
+        Log.FlowSink = l => logs.Add(l);
         try
         {
             var missing = GhostRigManifest.Load(dir.FullName);
@@ -226,7 +226,7 @@ public class GhostRigTests
         }
         finally
         {
-            Log.Sink = old;
+            Log.FlowSink = old;
             dir.Delete(true);
         }
     }
