@@ -13,7 +13,7 @@ APP_ID=net.wisppet.Wisp
 PLAY_PACKAGES=(fontconfig fonts-comfortaa fonts-quicksand fonts-dejavu-core libgl1 libgl1-mesa-dri libegl1 \
   libopenal1 libsdl2-2.0-0 libnotify-bin libfluidsynth3 fluid-soundfont-gm)
 # What the tests and the real-window checks need beside that.
-TEST_PACKAGES=(xvfb xauth imagemagick pulseaudio-utils xdotool openbox x11-utils procps appstream desktop-file-utils \
+TEST_PACKAGES=(xvfb xauth imagemagick pulseaudio pulseaudio-utils xdotool openbox x11-utils procps appstream desktop-file-utils \
   libgtk-3-bin)
 
 as_root() {

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Escape, the back key, in a real window: it goes back from the levels room, closes the settings panel (the room
-# looks as before), then in the living room offers the exit question, whose Yes (reached with Tab, pressed with
-# Enter) ends the game cleanly.
+# looks as before), then in the living room offers the exit question, whose Yes (Tab lands on No, Left
+# reaches Yes, Enter presses it) ends the game cleanly.
 set -uo pipefail
 cd "$(dirname "$0")/../../.."
 source scripts/ci/window/lib/window.sh
@@ -42,10 +42,11 @@ left=$(shots_differ room closed)
 [ "$(grep -c "scene switch LivingRoom -> " "$WDATA/wisp.log")" -eq 1 ] || fail "Escape on the settings panel also left the room"
 
 key Escape              # nothing open: the exit question
-key Tab                 # its first answer, Yes
+key Tab                 # the ring starts on the safe answer, No
+key Left                # Yes, beside it
 key Return
 for _ in $(seq 50); do kill -0 "$WPID" 2>/dev/null || break; sleep 0.1; done
-kill -0 "$WPID" 2>/dev/null && fail "Escape, Tab and Enter in the living room did not end the game"
+kill -0 "$WPID" 2>/dev/null && fail "Escape, Tab, Left and Enter in the living room did not end the game"
 wait "$WPID" 2>/dev/null
 status=$?
 WPID=""

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# A new player on the keyboard alone (the pointer never moves or clicks): Shift+Tab puts the focus ring on the
-# splash's Next and Enter presses it; the entrance card, if one shows, is closed with Tab and Enter; Enter wakes
+# A new player on the keyboard alone (the pointer never moves or clicks): the splash's Next has the focus ring
+# as soon as it shows and Enter presses it; the entrance card, if one shows, is closed with Tab and Enter; Enter wakes
 # the baby; after hatching, Enter opens the walk-through's panel and Tab and Enter press its Skip; the living
 # room opens with FirstStart and TutorialDone saved.
 set -uo pipefail
@@ -14,13 +14,17 @@ window_start
 
 wait_log "Splash: ready, Next is shown" 30 || fail "the splash never offered Next"
 sleep 0.6
-window_band splash 1560 1840
-key shift+Tab           # the last control in reading order: Next, at the foot of the splash
-window_band splash-ring 1560 1840
-ring=$(shots_differ splash splash-ring)
-[ "${ring:-0}" -gt 1500 ] || fail "no focus ring showed round Next (${ring:-?} pixels changed)"
+window_band splash-ring 1560 1840   # Next has the ring as soon as it shows
+key Tab                 # the ring leaves Next for the first control in reading order...
+window_band splash-away 1560 1840
+key shift+Tab           # ...and comes back
+window_band splash-back 1560 1840
+ring=$(shots_differ splash-ring splash-away)
+back=$(shots_differ splash-ring splash-back)
+[ "${ring:-0}" -gt 1500 ] || fail "no focus ring showed round Next (${ring:-?} pixels changed when it left)"
+[ "${back:-999999}" -lt $(( ${ring:-0} / 4 )) ] || fail "the ring was not on Next at first (${back:-?} of ${ring:-?} px differ)"
 key Return
-wait_log "scene switch Splash -> FirstStartScene" 10 || fail "Shift+Tab and Enter did not press Next"
+wait_log "scene switch Splash -> FirstStartScene" 10 || fail "Enter did not press Next"
 
 card=no
 if wait_log "showing the house interstitial" 3; then

@@ -1,31 +1,36 @@
 #!/usr/bin/env bash
-# Clicks on an ad reach only the ad: a new player with the house ads on (as outside scripts) meets the entrance
-# card over the hatching scene, which wakes the baby on any click. Clicks on the card's body and on its close
-# button must not wake it; once the card and its shade are gone, a click does, and the living room follows.
+# Clicks on an ad reach only the ad: a returning player with the house ads on (as outside scripts) meets the
+# entrance card over the living room. Clicks on the card's body, on its foot over the room strip's Kitchen tile
+# and on its close button must not reach the room; once the card and its shade are gone, the Kitchen tile works.
+# (A brand-new player gets no entrance card: they hatch their ghost first.)
 set -uo pipefail
 cd "$(dirname "$0")/../../.."
 source scripts/ci/window/lib/window.sh
 window_begin overlay-swallows-clicks
+cat >"$WDATA/settings.json" <<'JSON'
+{"int": {"FirstStart": 1, "XpLevel": 250, "Coins": 300, "TutorialDone": 1},
+ "float": {"kitchenroomEnergy": 60, "livingroomEnergy": 60, "bathroomEnergy": 60, "bedroomEnergy": 60,
+           "gymroomEnergy": 60, "playgroundroomEnergy": 60, "stageroomEnergy": 60}, "string": {}}
+JSON
 
 window_start
 
 wait_log "Splash: ready, Next is shown" 30 || fail "the splash never offered Next"
 sleep 0.6
 vtap 540 1700
-wait_log "scene switch Splash -> FirstStartScene" 10 || fail "Next did not lead to the hatching scene"
-wait_log "showing the house interstitial" 5 || fail "no entrance card showed (ads are on for a new player)"
+wait_log "scene switch Splash -> LivingRoom" 10 || fail "Next did not lead to the living room"
+wait_log "showing the house interstitial" 5 || fail "no entrance card showed (ads are on for a returning player)"
 sleep 1
-vtap 540 960            # the card's body, over the cradle
+vtap 540 960            # the card's body, over the ghost
 sleep 0.5
-vtap 540 1800           # the card's foot
+vtap 348 1736           # the card's foot, over the Kitchen tile
 sleep 0.5
 vtap 975 112            # its close button
 sleep 3
-grep -q "the baby wakes" "$WDATA/wisp.log" && fail "a click on the card reached the hatching scene behind it"
+grep -q "scene switch LivingRoom -> " "$WDATA/wisp.log" && fail "a click on the card reached the room behind it"
 
-vtap 540 900
-wait_log "the baby wakes" 5 || fail "with the card gone a click did not wake the baby"
-wait_log "scene switch FirstStartScene -> " 30 || fail "the hatching scene did not end"
+vtap 348 1736
+wait_log "scene switch LivingRoom -> KitchenRoom" 10 || fail "with the card gone the Kitchen tile did not work"
 
 window_quit
 [ "${WSTATUS:-1}" -eq 0 ] || fail "the game exited with ${WSTATUS:-?} on close"

@@ -20,9 +20,16 @@ public sealed class DesktopMicrophone : IMicrophoneBackend
     {
         try
         {
-            var names = XnaMicrophone.All.Select(m => m.Name).Where(n => !string.IsNullOrEmpty(n)).ToArray();
+            var all = XnaMicrophone.All.Select(m => m.Name).Where(n => !string.IsNullOrEmpty(n)).ToArray();
+            var names = PreferCapture(all);
             if (names.Length == 0) Log.WarnOnce("mic-none-desktop", "No capture device found; the microphone button records nothing");
-            else Log.Info($"Microphones: {string.Join(", ", names)}");
+            else
+            {
+                var skipped = all.Except(names).ToArray();
+                Log.Info($"Microphone: using '{names[0]}'" + (names.Length > 1 ? $" (also {string.Join(", ", names.Skip(1))})" : "")
+                    + (skipped.Length > 0 ? $"; skipping output monitors {string.Join(", ", skipped)}" : ""));
+                if (IsMonitor(names[0])) Log.Warn($"Microphone: only output monitors exist; '{names[0]}' records what the speakers play");
+            }
             return names;
         }
         catch (Exception e)
@@ -32,6 +39,19 @@ public sealed class DesktopMicrophone : IMicrophoneBackend
             return Array.Empty<string>();
         }
     }
+
+    /// <summary>The real capture devices, in their order; the sound server's monitors of its outputs (which hear
+    /// the game itself) only when there is nothing else.</summary>
+    public static string[] PreferCapture(IReadOnlyList<string> names)
+    {
+        var real = names.Where(n => !IsMonitor(n)).ToArray();
+        return real.Length > 0 ? real : names.ToArray();
+    }
+
+    /// <summary>A loopback of an output: PulseAudio calls them "Monitor of …", PipeWire's node names end ".monitor".</summary>
+    public static bool IsMonitor(string name) =>
+        name.StartsWith("Monitor of ", StringComparison.OrdinalIgnoreCase)
+        || name.EndsWith(".monitor", StringComparison.OrdinalIgnoreCase);
 
     public bool Open(string device, int frequency)
     {

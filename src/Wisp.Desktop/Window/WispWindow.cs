@@ -113,7 +113,10 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         }
         else
         {
+            bool wasHidden = hidden;
             hidden = visibility?.IsHidden(Window.Handle) == true;
+            // Shown or restored again: back in front. Without a window manager no focus event follows the map.
+            if (wasHidden && !hidden) focused = true;
             SetAppPaused(!focused || hidden);
             SetIdle(appPaused);
             if (input?.Poll(world.Service<InputState>(), box, IsActive) == true) ToggleFullScreen();

@@ -58,7 +58,8 @@ public sealed class FileSettingsStore : MemorySettingsStore
         var main = Read(path, out var loaded);
         if (main == ReadResult.Loaded) { Replace(loaded!); return; }
         if (main == ReadResult.Missing && !Exists(backupPath) && !CanList(Path.GetDirectoryName(path)!)) return;
-        if (main == ReadResult.Unreadable && !SetAside(path)) setAsideBeforeWrite.Add(path);
+        string? mainAside = null, backupAside = null;
+        if (main == ReadResult.Unreadable && (mainAside = SetAside(path)) == null) setAsideBeforeWrite.Add(path);
         var backup = Read(backupPath, out loaded);
         if (backup == ReadResult.Loaded)
         {
@@ -67,8 +68,16 @@ public sealed class FileSettingsStore : MemorySettingsStore
             dirty = true; // write a good main file again soon
             return;
         }
-        if (backup == ReadResult.Unreadable && !SetAside(backupPath)) setAsideBeforeWrite.Add(backupPath);
+        if (backup == ReadResult.Unreadable && (backupAside = SetAside(backupPath)) == null) setAsideBeforeWrite.Add(backupPath);
+        // Nothing could be read: a new game starts, and the player should hear where the old save went
+        // (a file that could not be moved stays where it is until the first save moves it).
+        if (main == ReadResult.Unreadable) UnreadableSaveKeptAs = mainAside ?? path;
+        else if (backup == ReadResult.Unreadable) UnreadableSaveKeptAs = backupAside ?? backupPath;
     }
+
+    /// <summary>Where the save that could not be read was kept, when the game had to start without it
+    /// (no readable backup either); null when the save loaded or there was none.</summary>
+    public string? UnreadableSaveKeptAs { get; private set; }
 
     /// <summary>A data directory that cannot be listed hides whether a save is there: the game starts fresh in
     /// memory, and the first save that gets through sets whatever file it finds aside before replacing it.</summary>
@@ -124,8 +133,8 @@ public sealed class FileSettingsStore : MemorySettingsStore
     }
 
     /// <summary>Moves an unreadable file (or whatever stands in its place) to a name of its own; an earlier
-    /// set-aside file is never replaced. False when it could not be moved.</summary>
-    static bool SetAside(string file)
+    /// set-aside file is never replaced. Its new name, or null when it could not be moved.</summary>
+    static string? SetAside(string file)
     {
         var aside = $"{file}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         for (int n = 2; Exists(aside); n++) aside = $"{file}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
@@ -134,12 +143,12 @@ public sealed class FileSettingsStore : MemorySettingsStore
             if (Directory.Exists(file) && new FileInfo(file).LinkTarget == null) Directory.Move(file, aside);
             else File.Move(file, aside);
             Log.Error($"Settings: set the unreadable file aside as {aside}");
-            return true;
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings: could not set {file} aside: {e.Message}");
-            return false;
+            return null;
         }
     }
 
@@ -199,7 +208,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
         foreach (var file in setAsideBeforeWrite.ToArray())
         {
-            if (Exists(file) && !SetAside(file)) throw new IOException($"{file} must be set aside first and cannot be");
+            if (Exists(file) && SetAside(file) == null) throw new IOException($"{file} must be set aside first and cannot be");
             setAsideBeforeWrite.Remove(file);
         }
         // The current file is known good (it loaded or we wrote it): it becomes the backup first.

@@ -12,7 +12,8 @@ namespace Wisp.Engine.UI;
 /// or Space press it. Escape presses the topmost reachable <see cref="BackKey"/> button. The mouse wheel scrolls
 /// the scroll view under the pointer. Every key or wheel turn used here is used up, so nothing behind hears it
 /// too; keys the ring does not want (arrows and Enter before Tab was pressed) stay with the game.
-/// Moving or pressing the pointer hides the ring, and so does a new scene.
+/// Moving or pressing the pointer hides the ring, and so does a new scene. A reachable <see cref="FirstFocus"/>
+/// control is where Tab lands first; a screen can also put the ring on a control itself (<see cref="Offer"/>).
 /// </summary>
 public sealed class KeyboardFocus : IFrameSystem
 {
@@ -21,6 +22,7 @@ public sealed class KeyboardFocus : IFrameSystem
 
     readonly World world;
     Selectable? focused;
+    Selectable? offered;
     Vector2 lastRingCentre = new(DrawList.ReferenceWidth / 2f, 0f);
     Vector2 lastMouse = new(float.NaN);
     GameObject? ringObject;
@@ -40,18 +42,22 @@ public sealed class KeyboardFocus : IFrameSystem
         if (f != null) return f;
         f = new KeyboardFocus(world);
         // A new screen starts without the ring: its keys belong to it until the player presses Tab.
-        world.Scenes.sceneLoaded += _ => { f.Hide(); f.focused = null; };
+        world.Scenes.sceneLoaded += _ => { f.Hide(); f.focused = null; f.offered = null; };
         world.SetService(f);
         world.AddSystem(FramePhase.Input, f);
         return f;
     }
+
+    /// <summary>Puts the ring on the control as soon as it can be pressed (a screen's one obvious button), so Enter
+    /// presses it without a Tab first. Moving the pointer before then cancels it.</summary>
+    public void Offer(Selectable control) => offered = control;
 
     public void Step(World w)
     {
         var input = w.Service<InputState>();
         var ui = UIEventSystem.Of(w);
 
-        if (input.touchCount > 0 || (!float.IsNaN(lastMouse.X) && input.mousePosition != lastMouse)) Hide();
+        if (input.touchCount > 0 || (!float.IsNaN(lastMouse.X) && input.mousePosition != lastMouse)) { Hide(); offered = null; }
         lastMouse = input.mousePosition;
 
         if (input.mouseScrollDelta != 0f && ui.ScrollAt(input.mousePosition) is { } scroll && scroll.ScrollByWheel(input.mouseScrollDelta))
@@ -64,13 +70,32 @@ public sealed class KeyboardFocus : IFrameSystem
             : input.GetKeyDown("Left") ? -Vector2.UnitX : input.GetKeyDown("Right") ? Vector2.UnitX
             : input.GetKeyDown("Up") ? -Vector2.UnitY : input.GetKeyDown("Down") ? Vector2.UnitY : Vector2.Zero;
         bool press = visible && (input.GetKeyDown("Enter") || input.GetKeyDown("Space"));
-        if (!tab && dir == Vector2.Zero && !press && !visible) return;
+        if (!tab && dir == Vector2.Zero && !press && !visible && offered == null) return;
 
         var controls = ui.ReachableControls();
-        if (visible && (focused == null || !controls.Contains(focused))) focused = Nearest(controls, lastRingCentre);
+        bool landed = false;
+        if (offered != null && !visible)
+        {
+            if (!Component.Alive(offered)) offered = null;
+            else if (controls.Contains(offered))
+            {
+                focused = offered;
+                offered = null;
+                visible = landed = true;
+            }
+            else if (!tab && !press) return; // not pressable yet
+        }
+        if (visible && (focused == null || !controls.Contains(focused)))
+        {
+            // The ring's control went away (a panel opened or closed): the panel's first choice, else the nearest.
+            var first = FirstOf(controls);
+            focused = first ?? Nearest(controls, lastRingCentre);
+            landed = first != null;
+        }
         if (controls.Count == 0) { Hide(); return; } // nothing to focus: the keys stay with the game
 
-        if (tab)
+        if (tab && landed) input.ConsumeKeyDown("Tab");
+        else if (tab)
         {
             bool backwards = input.GetKeyDownWithShift("Tab");
             input.ConsumeKeyDown("Tab");
@@ -112,7 +137,7 @@ public sealed class KeyboardFocus : IFrameSystem
         if (controls.Count == 0) { focused = null; return; }
         var ordered = controls.OrderBy(c => Row(c)).ThenBy(c => Centre(c).X).ToList();
         int i = focused != null && visible ? ordered.IndexOf(focused) : -1;
-        if (i < 0) focused = backwards ? ordered[^1] : ordered[0];
+        if (i < 0) focused = FirstOf(controls) ?? (backwards ? ordered[^1] : ordered[0]);
         else focused = ordered[(i + (backwards ? ordered.Count - 1 : 1)) % ordered.Count];
     }
 
@@ -120,6 +145,9 @@ public sealed class KeyboardFocus : IFrameSystem
     static float Row(Selectable c) => MathF.Round(Centre(c).Y / 40f);
 
     static Vector2 Centre(Selectable c) => c.rectTransform?.ScreenCenter ?? Vector2.Zero;
+
+    static Selectable? FirstOf(List<Selectable> controls) =>
+        controls.LastOrDefault(c => c.GetComponent<FirstFocus>() is { enabled: true });
 
     static Selectable? Nearest(List<Selectable> controls, Vector2 at)
     {
@@ -133,7 +161,8 @@ public sealed class KeyboardFocus : IFrameSystem
         return best;
     }
 
-    /// <summary>The nearest control in a direction, straight lines preferred to diagonals.</summary>
+    /// <summary>The nearest control in a direction, straight lines preferred to diagonals; only controls within 45°
+    /// of it count (one barely to the side but far below is not "to the right"), so at an edge the ring stays.</summary>
     static Selectable? Toward(List<Selectable> controls, Selectable from, Vector2 dir)
     {
         var origin = Centre(from);
@@ -146,6 +175,7 @@ public sealed class KeyboardFocus : IFrameSystem
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(dir.X != 0 ? d.Y : d.X);
+            if (across > along) continue;
             float score = along + 2.5f * across;
             if (score < bestScore) { bestScore = score; best = c; }
         }

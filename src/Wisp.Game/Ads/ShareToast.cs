@@ -37,16 +37,17 @@ public sealed class ShareToast : Behaviour
     public string Message => text?.text ?? "";
     public bool IsShowing => showing != null && !showing.isDone;
 
-    /// <summary>Shows the note; a new one replaces the one on screen.</summary>
-    public static void Show(string message)
+    /// <summary>Shows the note for <paramref name="seconds"/> (a longer note can stay longer); a new one replaces
+    /// the one on screen.</summary>
+    public static void Show(string message, float seconds = ShowSeconds)
     {
         Log.Info($"Share: {message}");
         if (instance == null) return;
         instance.StopRoutine(instance.showing);
-        instance.showing = instance.StartRoutine(instance.Run(message));
+        instance.showing = instance.StartRoutine(instance.Run(message, seconds));
     }
 
-    IEnumerator Run(string message)
+    IEnumerator Run(string message, float seconds)
     {
         if (text != null) text.text = message;
         var group = GetComponent<CanvasGroup>();
@@ -54,7 +55,7 @@ public sealed class ShareToast : Behaviour
         if (group == null) yield break;
         Tweens.Kill(group);
         group.TweenFade(1f, 0.25f).SetUpdate(true);
-        yield return Wait.RealSeconds(ShowSeconds);
+        yield return Wait.RealSeconds(seconds);
         group.TweenFade(0f, 0.5f).SetUpdate(true);
         yield return Wait.RealSeconds(0.5f);
     }

@@ -312,7 +312,9 @@ public static partial class HudBuilder
         var dim = k.Dim("exitDim", parent);
         var card = k.Card("exitPanel", parent, "Leaving already?", "Your little ghost will miss you. Do you want to exit?");
         k.PillButton("exitYesButton", card, "ButtonYes", "Yes", 60, 480, hud.OnButton_ExitYes);
-        k.PillButton("exitNoButton", card, "ButtonNo", "No", 440, 480, hud.OnButton_ExitNo).gameObject.AddComponent<BackKey>();
+        var exitNo = k.PillButton("exitNoButton", card, "ButtonNo", "No", 440, 480, hud.OnButton_ExitNo).gameObject;
+        exitNo.AddComponent<BackKey>();
+        exitNo.AddComponent<FirstFocus>(); // the keyboard starts on the safe answer, as the purchase question does
         k.Slide(card.gameObject, -(960 + 320 + 60), PanelSlideShown, dim).gameObject.GetComponent<PanelGuard>()!.dimAlpha = 0.4f;
         hud.exitPanel = card.gameObject;
     }
@@ -383,6 +385,7 @@ public static partial class HudBuilder
         hud.purchaseItemPanelOkButton = k.PillButton("purchaseItemPanelOkButton", c, "ButtonOk", "OK", 250, 480, null);
         // Escape answers "No" to a question and "OK" to a message.
         hud.purchaseItemPanelNoButton.gameObject.AddComponent<BackKey>();
+        hud.purchaseItemPanelNoButton.gameObject.AddComponent<FirstFocus>();
         hud.purchaseItemPanelOkButton.gameObject.AddComponent<BackKey>();
         hud.purchaseItemPanelYesButton.gameObject.SetActive(false);
         hud.purchaseItemPanelNoButton.gameObject.SetActive(false);

@@ -38,6 +38,10 @@ public sealed class Tutorial : Behaviour
     }
 
     public const int FreeCoins = 100;
+    /// <summary>The first tap's hint: after how long, how much the finger swells and how long one swell takes.</summary>
+    public const float TapHintSeconds = 3f, TapHintPulse = 1.15f, TapHintPulseSeconds = 0.6f;
+    /// <summary>The speech panel's opacity while a message card is up: stepped back, so the card is what is read.</summary>
+    public const float PanelDimmedAlpha = 0.3f;
     public const float FingerSeconds = 1f, CloseSeconds = 0.5f, HeadLoopSeconds = 0.7f, HeadOffsetX = 4.5f;
     /// <summary>How long the voice may take to start its replay after a recording ends before the step moves on
     /// (a machine without a microphone records nothing, so nothing is replayed).</summary>
@@ -65,6 +69,7 @@ public sealed class Tutorial : Behaviour
     /// furniture window is raised into that place; under the message card while one is shown.</summary>
     public RectTransform? panelHolder;
     public float panelTopY, panelLowY, panelBottomY;
+    public CanvasGroup? panelGroup;
     public Animator? panelAnimator;
     public Text? panelText;
     public RectTransform? fingerPointer;
@@ -128,6 +133,8 @@ public sealed class Tutorial : Behaviour
             : panelTopY;
         var p = panelHolder.LocalPosition;
         if (p.Y != y) panelHolder.LocalPosition = new Vector3(p.X, y, p.Z);
+        // The card speaks for itself; what the panel said before it may no longer be true.
+        if (panelGroup != null) panelGroup.alpha = hud is { isPurchaseItemPanelOpen: true } ? PanelDimmedAlpha : 1f;
         // The finger steps back while a message card covers what it points at.
         if (fingerPointer?.GetComponent<Image>() is { } finger)
             finger.color = finger.color with { a = hud is { isPurchaseItemPanelOpen: true } ? 0f : 1f };
@@ -143,6 +150,34 @@ public sealed class Tutorial : Behaviour
         // The tap must come after the step began, not be the one that ended the step before.
         yield return null;
         yield return Wait.Until(Tapped);
+    }
+
+    /// <summary>The first tap, with nothing on screen yet: a player who has not tapped after a few seconds sees
+    /// the finger pulsing over the ghost; it goes at the tap.</summary>
+    IEnumerator WaitForTapWithHint()
+    {
+        yield return null;
+        float waited = 0f;
+        bool hinting = false;
+        while (!Tapped())
+        {
+            waited += Time.deltaTime;
+            if (!hinting && waited >= TapHintSeconds && head != null && fingerPointer != null)
+            {
+                hinting = true;
+                var p = CanvasPointOf(head);
+                fingerTarget = p;
+                fingerPointer.KillTweens();
+                fingerPointer.Position = new Vector3(p.X, p.Y, fingerPointer.Position.Z);
+                fingerPointer.gameObject.SetActive(true);
+                fingerPointer.TweenScale(TapHintPulse, TapHintPulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            }
+            yield return null;
+        }
+        if (!hinting || fingerPointer == null) yield break;
+        fingerPointer.KillTweens();
+        fingerPointer.LocalScale = Vector3.One;
+        fingerPointer.gameObject.SetActive(false);
     }
 
     void Say(string text)
@@ -192,7 +227,7 @@ public sealed class Tutorial : Behaviour
         var voice = VoiceRecording.instance;
 
         step = 1;
-        yield return WaitForTap();
+        yield return WaitForTapWithHint();
         PanelAnimations.Fire(panelAnimator, PanelAnimations.OpenPanel);
         yield return Wait.Seconds(2f);
         yield return WaitForTap();

@@ -36,6 +36,7 @@ internal static class TutorialKit
         var holder = UI.CreateRect("tutorialPanel", canvas.transform, PanelSize);
         holder.At(PanelCentre.X, PanelCentre.Y, PanelSize.X, PanelSize.Y);
         tutorial.panelHolder = holder;
+        tutorial.panelGroup = holder.gameObject.AddComponent<CanvasGroup>();
         tutorial.panelTopY = holder.LocalPosition.Y;
         tutorial.panelLowY = SceneKit.CanvasPoint(0, PanelLowCentreY).Y;
         tutorial.panelBottomY = SceneKit.CanvasPoint(0, PanelBottomCentreY).Y;

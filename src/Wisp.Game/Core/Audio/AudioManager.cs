@@ -120,7 +120,7 @@ public sealed class AudioManager : Behaviour
         bool playing = music.isPlaying;
         float at = music.time;
         music.clip = clip;
-        if (!playing) return;
+        if (!playing || Settings.GetInt(Constants.MUSIC, 1) != 1) return;
         music.time = at % clip.length;
         music.Play();
     }

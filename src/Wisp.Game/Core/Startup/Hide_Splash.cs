@@ -121,6 +121,8 @@ public sealed class Hide_Splash : Behaviour
         loadingImage?.TweenScale(0f, 0.25f);
         btnNext?.transform.TweenScale(1f, 0.25f);
         isNextShown = true;
+        // The one thing to do here: Enter presses Next without a Tab first.
+        if (btnNext?.GetComponent<Button>() is { } next && World.Current is { } world) KeyboardFocus.Of(world).Offer(next);
         Log.Info("Splash: ready, Next is shown");
     }
 
@@ -151,7 +153,8 @@ public sealed class Hide_Splash : Behaviour
 
     IEnumerator Next()
     {
-        Ads.AdvertisementManager.instance?.ShowEntranceInterstitial();
+        // A brand-new player meets their ghost first: no entrance card before the hatching.
+        if (Settings.HasKey(Constants.FIRST_START)) Ads.AdvertisementManager.instance?.ShowEntranceInterstitial();
         yield return Wait.Seconds(0.25f);
         var scenes = World.Current?.Scenes;
         if (scenes == null) yield break;

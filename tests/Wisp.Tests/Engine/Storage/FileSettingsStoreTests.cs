@@ -87,6 +87,31 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Contains(Directory.GetFiles(dir), f => f.Contains(".corrupt-"));
     }
 
+    public static TheoryData<string?, string?, string?> StartsOver => new()
+    {
+        // main file, backup, which one the store reports as kept aside (null: nothing lost, nothing to say)
+        { "{\"int\": {\"Coins\": tru", null, "settings.json.corrupt-" },
+        { "{\"int\": {\"Coins\": tru", "also broken", "settings.json.corrupt-" },
+        { null, "also broken", "settings.json.bak.corrupt-" },
+        { "{\"int\": {\"Coins\": tru", "{\"int\": {\"Coins\": 5}}", null }, // the backup loaded
+        { "{\"int\": {\"Coins\": 5}}", null, null },
+        { null, null, null },                                                 // a new player
+    };
+
+    [Theory]
+    [MemberData(nameof(StartsOver))]
+    public void Starting_over_without_a_readable_save_names_the_file_that_was_kept(string? main, string? backup, string? keptAs)
+    {
+        Directory.CreateDirectory(dir);
+        if (main != null) File.WriteAllText(MainFile, main);
+        if (backup != null) File.WriteAllText(MainFile + ".bak", backup);
+        var s = new FileSettingsStore(dir);
+        if (keptAs == null) { Assert.Null(s.UnreadableSaveKeptAs); return; }
+        Assert.NotNull(s.UnreadableSaveKeptAs);
+        Assert.StartsWith(keptAs, Path.GetFileName(s.UnreadableSaveKeptAs));
+        Assert.True(File.Exists(s.UnreadableSaveKeptAs), "the name given is where the old save now is");
+    }
+
     [Fact]
     public void Missing_main_file_after_a_kill_between_renames_loads_the_backup()
     {

@@ -192,6 +192,102 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void A_question_starts_on_its_marked_answer_whether_the_ring_was_off_or_on_something_behind()
+    {
+        var w = new TestWorld();
+        var log = new List<string>();
+        var canvas = UIKit.CreateCanvas("c");
+        var focus = KeyboardFocus.Of(w.World);
+        Btn(canvas.transform, "room", 540, 1700, log);
+        var shade = UIKit.CreatePanel("shade", canvas.transform, new Color(0, 0, 0, 0.5f));
+        shade.gameObject.AddComponent<ModalLayer>();
+        Btn(shade.transform, "yes", 300, 960, log);
+        Btn(shade.transform, "no", 780, 960, log).gameObject.AddComponent<FirstFocus>();
+        w.Step();
+        Key(w, "Tab");
+        Assert.Equal("no", focus.current?.gameObject.name); // not "yes", first in reading order
+        Key(w, "Tab");
+        Assert.Equal("yes", focus.current?.gameObject.name); // Tab goes on from there as usual
+
+        shade.gameObject.SetActive(false);
+        w.Step();
+        Assert.Equal("room", focus.current?.gameObject.name);
+        shade.gameObject.SetActive(true);  // opened again while the ring is on the room
+        w.Step();
+        Assert.Equal("no", focus.current?.gameObject.name);
+        Key(w, "Tab", shift: true);
+        Key(w, "Enter");
+        Assert.Equal(new[] { "yes" }, log);
+    }
+
+    [Fact]
+    public void An_offered_control_takes_the_ring_once_pressable_so_Enter_presses_it_and_the_pointer_cancels_the_offer()
+    {
+        var w = new TestWorld();
+        var log = new List<string>();
+        var canvas = UIKit.CreateCanvas("c");
+        var reader = Reader(w);
+        var focus = KeyboardFocus.Of(w.World);
+        Btn(canvas.transform, "other", 180, 200, log);
+        var next = Btn(canvas.transform, "next", 540, 1700, log);
+        next.gameObject.SetActive(false);
+        w.Step();
+        focus.Offer(next);
+        w.Step(3);
+        Assert.Null(focus.current);            // not there yet
+        next.gameObject.SetActive(true);
+        w.Step();
+        Assert.Equal("next", focus.current?.gameObject.name);
+        Key(w, "Enter");
+        Assert.Equal(new[] { "next" }, log);
+        Assert.Equal(0, reader.enters);
+
+        // A pointer player's move before the control shows: no ring appears under them.
+        w.World.Scenes.Register("Again", _ => { });
+        w.World.Scenes.LoadSceneNow("Again");
+        canvas = UIKit.CreateCanvas("c");
+        next = Btn(canvas.transform, "next", 540, 1700, log);
+        next.gameObject.SetActive(false);
+        w.Step();
+        focus.Offer(next);
+        w.Input.PointerMove(new Vector2(10, 10));
+        w.Step();
+        w.Input.PointerMove(new Vector2(20, 20));
+        w.Step();
+        next.gameObject.SetActive(true);
+        w.Step();
+        Assert.Null(focus.current);
+    }
+
+    public static TheoryData<string, string?> ArrowsFromTopRight => new()
+    {
+        // From a button at the top right: one only a little to the right but far below is not "right".
+        { "Right", null },
+        { "Down", "below" },
+        { "Left", "left" },
+        { "Up", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ArrowsFromTopRight))]
+    public void Arrows_move_to_the_nearest_control_within_45_degrees_of_that_way_or_stay(string arrow, string? expected)
+    {
+        var w = new TestWorld();
+        var log = new List<string>();
+        var canvas = UIKit.CreateCanvas("c");
+        var focus = KeyboardFocus.Of(w.World);
+        var start = Btn(canvas.transform, "start", 965, 325, log);
+        Btn(canvas.transform, "below", 965, 495, log);
+        Btn(canvas.transform, "left", 115, 400, log);
+        Btn(canvas.transform, "far corner", 1020, 1736, log);
+        w.Step();
+        focus.Offer(start);
+        w.Step();
+        Key(w, arrow);
+        Assert.Equal(expected ?? "start", focus.current?.gameObject.name);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_the_view_under_the_pointer_and_is_used_up_there()
     {
         var w = new TestWorld();

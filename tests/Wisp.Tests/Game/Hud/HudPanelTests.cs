@@ -54,6 +54,33 @@ public sealed class HudPanelTests : IDisposable
         Assert.Null(room.Visible("soundButton"));
     }
 
+    void Key(string key)
+    {
+        room.h.Input.KeyDown(key);
+        room.h.Input.KeyUp(key);
+        room.h.Step();
+    }
+
+    [Fact]
+    public void From_the_keyboard_the_leaving_and_the_purchase_questions_both_start_on_No()
+    {
+        var focus = Wisp.Engine.UI.KeyboardFocus.Of(room.h.World);
+        room.TapAndSettle("settingsButton");
+        room.TapAndSettle("exitButton");
+        room.h.StepSeconds(0.5f);
+        Key("Tab");
+        Assert.Equal("exitNoButton", focus.current?.gameObject.name);
+        Key("Enter");
+        room.h.StepSeconds(0.5f);
+        Assert.False(hud.isExitPanelOpen);
+        room.TapAndSettle("settingsButton");
+
+        hud.ShowItemPurchasePanel("Lamp", true, "");
+        room.h.StepSeconds(0.5f);
+        Key("Tab");
+        Assert.Equal("purchaseItemPanelNoButton", focus.current?.gameObject.name);
+    }
+
     [Fact]
     public void Settings_stay_shut_while_the_microphone_or_the_cabinet_is_open()
     {

@@ -196,6 +196,49 @@ public class TutorialLivingRoomTests
     }
 
     [Fact]
+    public void A_player_who_does_not_tap_at_first_sees_the_finger_pulse_over_the_ghost_until_the_tap()
+    {
+        using var t = new TutorialRun();
+        var finger = t.tutorial.fingerPointer!;
+        t.Seconds(2.5f);
+        Assert.False(finger.gameObject.activeSelf); // a quick player never sees it
+        t.Seconds(1f);
+        Assert.True(finger.gameObject.activeSelf);
+        var head = t.tutorial.head!.Position * 100f;
+        Assert.InRange(Vector2.Distance(t.tutorial.fingerTarget, new Vector2(head.X, head.Y)), 0f, 40f);
+        var scales = new List<float>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            t.game.Step();
+            scales.Add(finger.LocalScale.X);
+        }
+        Assert.True(scales.Min() < 1.03f && scales.Max() > 1.1f, $"the finger should pulse, scales {scales.Min()}..{scales.Max()}");
+
+        t.TapAnywhere();
+        Assert.False(finger.gameObject.activeSelf);
+        Assert.Equal(Vector3.One, finger.LocalScale);
+        Assert.Equal(1, t.tutorial.step); // the tap still opens the greeting as before
+        Assert.Equal(TutorialKit.Greeting, t.Text);
+    }
+
+    [Fact]
+    public void While_the_message_card_is_up_the_speech_panel_steps_back_and_returns_after()
+    {
+        using var t = new TutorialRun();
+        t.To(7);
+        var panel = t.tutorial.panelGroup!;
+        Assert.Equal(1f, panel.alpha);
+        t.Press(t.tutorial.buyButton);
+        t.Seconds(0.5f);
+        Assert.True(t.hud.isPurchaseItemPanelOpen);
+        Assert.Equal(Tutorial.PanelDimmedAlpha, panel.alpha); // "Click BUY" no longer holds beside "not enough coins"
+        t.Press(t.hud.purchaseItemPanelOkButton);
+        t.Seconds(0.6f);
+        Assert.Equal(1f, panel.alpha);
+        Assert.Equal(Tutorial.TextNoCoins, t.Text);
+    }
+
+    [Fact]
     public void Step_ten_waits_for_a_balance_of_exactly_zero()
     {
         // 150 coins: the first try fails, 250 after the gift, 50 left over after the purchase.

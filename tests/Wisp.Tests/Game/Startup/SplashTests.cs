@@ -110,6 +110,40 @@ public class SplashTests
     }
 
     [Fact]
+    public void Once_Next_shows_it_has_the_keyboard_focus_and_Enter_presses_it()
+    {
+        using var game = new GameHarness();
+        Launch(game);
+        void Enter() { game.Input.KeyDown("Enter"); game.Input.KeyUp("Enter"); game.Step(); }
+        game.StepSeconds(3f);
+        Enter();                                  // before Next shows, Enter does nothing
+        game.StepSeconds(0.5f);
+        Assert.Equal(Constants.SPLASH, game.SceneName);
+        game.StepSeconds(2.5f);
+        Assert.Equal("btnNext", KeyboardFocus.Of(game.World).current?.gameObject.name);
+        Enter();
+        game.StepSeconds(0.5f);
+        Assert.Equal(Constants.FIRST_START_SCENE, game.SceneName);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]   // the very first start: straight on to the hatching
+    [InlineData(true, 1)]    // a returning player gets the day's entrance card
+    public void Only_a_player_who_has_hatched_gets_the_entrance_card(bool hatched, int cards)
+    {
+        using var game = new GameHarness();
+        Wisp.Tests.Game.Ads.Ads.On(game);
+        if (hatched) game.Store.SetInt(Constants.FIRST_START, 1);
+        Launch(game);
+        game.StepSeconds(5.5f);
+        Wisp.Tests.Game.Ads.Ads.Ready(game);
+        int before = Wisp.Game.Ads.AdvertisementManager.instance!.presenter!.shownCount;
+        TapObject(game, "btnNext");
+        game.Step();
+        Assert.Equal(cards, Wisp.Game.Ads.AdvertisementManager.instance!.presenter!.shownCount - before);
+    }
+
+    [Fact]
     public void Asleep_without_a_bedroom_scene_the_request_is_logged_and_the_splash_stays()
     {
         // A build without the bedroom: only the splash is registered.
