@@ -46,6 +46,7 @@ public sealed class GpuTextures : IDisposable
         gpu.Tag = Premultiply(t.pixels) ? Opaque : null;
         gpu.SetData(scratch, 0, t.pixels.Length);
         t.gpuVersion = t.Version;
+        t.DropPixels(); // art from a file is made again if the CPU needs it; the GPU copy is what is drawn
         return gpu;
     }
 

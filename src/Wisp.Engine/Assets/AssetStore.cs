@@ -64,7 +64,7 @@ public sealed class AssetStore
         get
         {
             var all = CachedTextureList();
-            return (all.Count, all.Sum(t => (long)t.pixels.Length));
+            return (all.Count, all.Sum(t => t.ByteSize));
         }
     }
 
@@ -94,13 +94,13 @@ public sealed class AssetStore
                 .Select(kv => (svg: (key: kv.Key.key, scale: kv.Key.scale), png: (string?)null, texture: kv.Value))
                 .Concat(pngs.Where(kv => kv.Value.lastUsed < keepFrom).Select(kv => (svg: (key: "", scale: 0f), png: (string?)kv.Key, texture: kv.Value)))
                 .OrderBy(e => e.texture.lastUsed).ToList();
-            long total = old.Sum(e => (long)e.texture.pixels.Length);
+            long total = old.Sum(e => e.texture.ByteSize);
             foreach (var e in old)
             {
                 if (total <= cacheBudgetBytes) break;
                 if (e.png != null) pngs.Remove(e.png);
                 else svgTextures.Remove(e.svg);
-                total -= e.texture.pixels.Length;
+                total -= e.texture.ByteSize;
             }
             foreach (var k in sprites.Keys.Where(k => !svgTextures.ContainsKey((k.key, k.scale))).ToList()) sprites.Remove(k);
             var drawn = svgTextures.Keys.Select(k => k.key).ToHashSet();
@@ -323,6 +323,7 @@ public sealed class AssetStore
             {
                 texture = loaded!;
                 texture.name = key;
+                texture.RemakeWith(() => PngCodec.TryLoadFile(full, out var again, out _) ? again!.pixels : null);
             }
             texture.lastUsed = generation;
             pngs[key] = texture;
@@ -393,7 +394,13 @@ public sealed class AssetStore
         else
         {
             var fit = FitScale(source.picture, s);
-            try { texture = source.picture.Rasterize(fit, source.label); }
+            try
+            {
+                texture = source.picture.Rasterize(fit, source.label);
+                var picture = source.picture;
+                var label = source.label;
+                texture.RemakeWith(() => { lock (gate) return picture.Rasterize(fit, label).pixels; });
+            }
             catch (Exception e)
             {
                 Report(key, $"asset unreadable: {source.label}: rasterising failed: {e.Message}; drawing a placeholder");

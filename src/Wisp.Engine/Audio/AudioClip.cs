@@ -5,10 +5,24 @@ namespace Wisp.Engine.Audio;
 /// <summary>
 /// A sound in memory: interleaved float samples in -1..1, a sample rate and a channel count.
 /// Clips are plain data: sources and the microphone read and write them on the main thread.
+/// A finished clip can be <see cref="Compact"/>ed to 16-bit samples (half the memory); the mixer reads those
+/// directly, and a write turns the clip back into floats.
 /// </summary>
 public sealed class AudioClip
 {
-    internal readonly float[] data;
+    const float PcmScale = 1f / 32768f;
+
+    float[]? floats;
+    short[]? pcm;
+
+    /// <summary>The float samples, for code that builds or edits the clip; a compact clip becomes floats again.</summary>
+    internal float[] data => floats ?? Expand();
+
+    /// <summary>The 16-bit samples of a compact clip, else null (the mixer reads either form).</summary>
+    internal short[]? Pcm => pcm;
+
+    /// <summary>True while the samples are held as 16-bit PCM.</summary>
+    public bool IsCompact => pcm != null;
 
     public string name { get; set; }
     /// <summary>Samples per second of one channel.</summary>
@@ -19,13 +33,13 @@ public sealed class AudioClip
     /// <summary>Length in seconds at pitch 1.</summary>
     public float length => (float)samples / frequency;
 
-    /// <summary>All samples, interleaved by channel.</summary>
-    public ReadOnlySpan<float> Samples => data;
+    /// <summary>All samples, interleaved by channel (a fresh copy for a compact clip).</summary>
+    public ReadOnlySpan<float> Samples => floats ?? ToFloats(pcm!);
 
     AudioClip(string name, float[] data, int samples, int channels, int frequency)
     {
         this.name = name;
-        this.data = data;
+        floats = data;
         this.samples = samples;
         this.channels = channels;
         this.frequency = frequency;
@@ -49,6 +63,39 @@ public sealed class AudioClip
         if (channels > 8) throw new ArgumentOutOfRangeException(nameof(channels), channels, "1 to 8 channels");
         return new AudioClip(name, interleaved, interleaved.Length / channels, channels, frequency);
     }
+
+    /// <summary>Keeps the samples as 16-bit PCM from now on, clamped to full scale (as the output is).
+    /// For clips that are only played and read after this; returns the clip.</summary>
+    public AudioClip Compact()
+    {
+        if (floats == null) return this;
+        var p = new short[floats.Length];
+        for (int i = 0; i < p.Length; i++) p[i] = ToPcm(floats[i]);
+        pcm = p;
+        floats = null;
+        return this;
+    }
+
+    // The step the reading side divides by, so a sample comes back within half a step of what it was.
+    static short ToPcm(float v) => float.IsNaN(v) ? (short)0 : (short)Math.Clamp((int)MathF.Round(v * 32768f), -32768, 32767);
+
+    float[] Expand()
+    {
+        var f = ToFloats(pcm!);
+        floats = f;
+        pcm = null;
+        return f;
+    }
+
+    static float[] ToFloats(short[] p)
+    {
+        var f = new float[p.Length];
+        for (int i = 0; i < p.Length; i++) f[i] = p[i] * PcmScale;
+        return f;
+    }
+
+    /// <summary>Sample <paramref name="index"/> of the interleaved data, in either form.</summary>
+    internal float At(int index) => floats != null ? floats[index] : pcm![index] * PcmScale;
 
     /// <summary>Writes interleaved samples starting at frame <paramref name="offsetSamples"/>, wrapping
     /// around the end of the clip as the engine's capture buffers do. False (and nothing written) for a bad offset.</summary>
@@ -75,11 +122,20 @@ public sealed class AudioClip
             Log.Warn($"AudioClip '{name}': GetData offset {offsetSamples} is outside 0..{samples - 1}");
             return false;
         }
-        int n = Math.Min(destination.Length, data.Length);
+        int total = samples * channels;
+        int n = Math.Min(destination.Length, total);
         int start = offsetSamples * channels;
-        int first = Math.Min(n, data.Length - start);
-        data.AsSpan(start, first).CopyTo(destination);
-        data.AsSpan(0, n - first).CopyTo(destination[first..]);
+        int first = Math.Min(n, total - start);
+        if (floats != null)
+        {
+            floats.AsSpan(start, first).CopyTo(destination);
+            floats.AsSpan(0, n - first).CopyTo(destination[first..]);
+        }
+        else
+        {
+            for (int i = 0; i < first; i++) destination[i] = pcm![start + i] * PcmScale;
+            for (int i = first; i < n; i++) destination[i] = pcm![i - first] * PcmScale;
+        }
         return true;
     }
 

@@ -226,7 +226,8 @@ public class SoftwareMixer : IAudioBackend
     {
         public readonly int id;
         public readonly AudioClip clip;
-        readonly float[] data;
+        readonly float[]? data;
+        readonly short[]? pcm; // a compact clip is read as 16-bit
         readonly int channels, length;
         readonly double rateRatio;
 
@@ -249,11 +250,14 @@ public class SoftwareMixer : IAudioBackend
         {
             this.id = id;
             this.clip = clip;
-            data = clip.data;
+            pcm = clip.Pcm;
+            if (pcm == null) data = clip.data;
             channels = clip.channels;
             length = clip.samples;
             rateRatio = (double)clip.frequency / outputRate;
         }
+
+        float At(int i) => data != null ? data[i] : pcm![i] * (1f / 32768f);
 
         public void Render(float[] mix, int frames, long streamFrame)
         {
@@ -298,7 +302,7 @@ public class SoftwareMixer : IAudioBackend
                 int a = idx * channels;
                 if (channels == 1)
                 {
-                    float s0 = data[a], s1 = next < 0 ? 0f : data[next];
+                    float s0 = At(a), s1 = next < 0 ? 0f : At(next);
                     float s = (s0 + (s1 - s0) * frac) * g;
                     mix[2 * i] += s * gl;
                     mix[2 * i + 1] += s * gr;
@@ -306,8 +310,8 @@ public class SoftwareMixer : IAudioBackend
                 else
                 {
                     int b = next * channels;
-                    float l0 = data[a], r0 = data[a + 1];
-                    float l1 = next < 0 ? 0f : data[b], r1 = next < 0 ? 0f : data[b + 1];
+                    float l0 = At(a), r0 = At(a + 1);
+                    float l1 = next < 0 ? 0f : At(b), r1 = next < 0 ? 0f : At(b + 1);
                     mix[2 * i] += (l0 + (l1 - l0) * frac) * g * bl;
                     mix[2 * i + 1] += (r0 + (r1 - r0) * frac) * g * br;
                 }

@@ -106,8 +106,8 @@ public static class Wav
     /// <summary>Encodes a clip as 16-bit PCM, clamping to full scale.</summary>
     public static byte[] Encode16(AudioClip clip)
     {
-        var src = clip.data;
-        int dataBytes = src.Length * 2;
+        int count = clip.samples * clip.channels;
+        int dataBytes = count * 2;
         var bytes = new byte[44 + dataBytes];
         var w = bytes.AsSpan();
         "RIFF"u8.CopyTo(w);
@@ -123,8 +123,10 @@ public static class Wav
         BinaryPrimitives.WriteUInt16LittleEndian(w[34..], 16);
         "data"u8.CopyTo(w[36..]);
         BinaryPrimitives.WriteUInt32LittleEndian(w[40..], (uint)dataBytes);
-        for (int i = 0; i < src.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(w[(44 + i * 2)..], ToInt16(src[i]));
+        var pcm = clip.Pcm;
+        var src = pcm == null ? clip.data : null;
+        for (int i = 0; i < count; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(w[(44 + i * 2)..], pcm != null ? pcm[i] : ToInt16(src![i]));
         return bytes;
     }
 

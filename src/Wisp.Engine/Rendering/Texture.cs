@@ -3,14 +3,22 @@ namespace Wisp.Engine.Rendering;
 /// <summary>
 /// A CPU-side RGBA32 image (straight alpha, rows top to bottom). The host uploads it to the GPU
 /// only when <see cref="Version"/> has changed since its last upload.
+/// Art that can be made again from its file (<see cref="RemakeWith"/>) may have its pixels let go once the host
+/// holds a GPU copy (<see cref="DropPixels"/>); reading <see cref="pixels"/> then makes them again. Textures the
+/// game paints or edits are never dropped: they have no source, and <see cref="MarkChanged"/> forgets it.
 /// </summary>
 public sealed class Texture
 {
+    byte[]? pixelData;
+    Func<byte[]?>? remake;
+
     public string name;
     public int width { get; }
     public int height { get; }
     /// <summary>width*height*4 bytes: r, g, b, a per pixel, row 0 at the top.</summary>
-    public byte[] pixels { get; }
+    public byte[] pixels => pixelData ??= Remake();
+    /// <summary>Bytes of the pixels (counted without making dropped ones again).</summary>
+    public long ByteSize => (long)width * height * 4;
     /// <summary>Bumped on every change, so the GPU copy knows when to refresh.</summary>
     public int Version { get; private set; }
     /// <summary>The host's GPU object for this texture; owned by the host.</summary>
@@ -30,12 +38,51 @@ public sealed class Texture
         this.width = width;
         this.height = height;
         this.name = name;
-        this.pixels = pixels ?? new byte[width * height * 4];
-        if (this.pixels.Length != width * height * 4) throw new ArgumentException("pixel array size does not match");
+        pixelData = pixels ?? new byte[width * height * 4];
+        if (pixelData.Length != width * height * 4) throw new ArgumentException("pixel array size does not match");
     }
 
-    /// <summary>Marks the pixels changed after writing <see cref="pixels"/> directly.</summary>
-    public void MarkChanged() => Version++;
+    /// <summary>Marks the pixels changed after writing <see cref="pixels"/> directly. Edited pixels cannot be made
+    /// again from the source, so they are kept from now on.</summary>
+    public void MarkChanged()
+    {
+        Version++;
+        remake = null;
+    }
+
+    /// <summary>Says how to make the pixels again (the asset store's rasteriser or decoder), so they may be dropped.</summary>
+    public void RemakeWith(Func<byte[]?> source) => remake = source;
+
+    /// <summary>Keeps the pixels in memory for good (for art the game reads or writes on the CPU).</summary>
+    public void KeepPixels() => remake = null;
+
+    /// <summary>True while the pixels could be dropped and made again.</summary>
+    public bool CanDropPixels => remake != null;
+
+    /// <summary>True while only the source holds the pixels.</summary>
+    public bool PixelsDropped => pixelData == null;
+
+    /// <summary>Lets the pixels go if they can be made again; the host calls it once the GPU holds them.</summary>
+    public bool DropPixels()
+    {
+        if (remake == null) return false;
+        pixelData = null;
+        return true;
+    }
+
+    byte[] Remake()
+    {
+        byte[]? made = null;
+        try { made = remake?.Invoke(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { Core.Log.Warn($"Texture '{name}': could not be made again ({e.Message})"); }
+        if (made == null || made.Length != width * height * 4)
+        {
+            Core.Log.WarnOnce("texture-remake:" + name, $"Texture '{name}': its pixels could not be made again; it shows blank");
+            remake = null;
+            return new byte[width * height * 4];
+        }
+        return made;
+    }
 
     public bool Released { get; private set; }
     /// <summary>Lets the host free the GPU copy; the texture must not be drawn afterwards.</summary>

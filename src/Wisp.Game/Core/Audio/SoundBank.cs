@@ -93,6 +93,8 @@ public sealed class SoundBank
         Parallel.ForEach(Recipes.Where(r => !cached.ContainsKey(r.name)),
             new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
             r => made[r.name] = Make(r));
+        // The bank only plays and measures its clips: 16-bit halves the memory of the music and the instruments.
+        foreach (var clip in made.Values) clip.Compact();
         watch.Stop();
         var loops = Recipes.Where(r => r.loops).Select(r => r.name).ToHashSet();
         var bank = new SoundBank(new Dictionary<string, AudioClip>(made), loops, watch.Elapsed);
@@ -109,7 +111,7 @@ public sealed class SoundBank
         int n = 0;
         while (upgrades.TryDequeue(out var u))
         {
-            clips[u.key] = u.clip;
+            clips[u.key] = u.clip.Compact();
             swapped?.Invoke(u.key, u.clip);
             n++;
         }

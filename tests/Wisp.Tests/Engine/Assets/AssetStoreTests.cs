@@ -110,6 +110,27 @@ public sealed class AssetStoreTests : IDisposable
     }
 
     [Fact]
+    public void Art_from_files_can_drop_its_pixels_and_makes_the_same_ones_again()
+    {
+        var picture = new Texture(3, 2);
+        picture.Fill(new Color32(9, 8, 7, 200));
+        PngCodec.SaveFile(picture, Path.Combine(root.FullName, "pic.png"));
+        foreach (var tex in new[] { store.LoadSvg("Art/tiny.svg"), store.LoadPng("pic.png") })
+        {
+            var before = (byte[])tex.pixels.Clone();
+            var counted = store.CachedTextures.bytes;
+            Assert.True(tex.DropPixels(), tex.name);
+            Assert.True(tex.PixelsDropped);
+            Assert.Equal(counted, store.CachedTextures.bytes); // the budget counts sizes, not remade pixels
+            Assert.True(tex.PixelsDropped);
+            Assert.Equal(before, tex.pixels);
+            Assert.False(tex.PixelsDropped);
+        }
+        // What the store could not load has no file to come back from.
+        Assert.False(store.LoadPng("nowhere.png").DropPixels());
+    }
+
+    [Fact]
     public void Changing_the_render_scale_rasterises_again_when_asked()
     {
         var before = store.SvgSprite("Art/tiny.svg");

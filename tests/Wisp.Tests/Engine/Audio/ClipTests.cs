@@ -30,4 +30,30 @@ public class ClipTests
         Assert.Equal(0.5f, clip.length);
         Assert.Equal(44100, clip.Samples.Length);
     }
+
+    [Fact]
+    public void A_compact_clip_reads_as_16_bit_and_a_write_makes_it_floats_again()
+    {
+        var clip = AudioClip.FromSamples("c", new[] { 0.5f, -1f, 2f, 0.25f, 1e-6f, -0.3f }, 2, 8000).Compact();
+        Assert.True(clip.IsCompact);
+        // Full scale clamps as the output does; small values round to the nearest step.
+        var expected = new[] { 0.5f, -1f, 32767f / 32768f, 0.25f, 0f, MathF.Round(-0.3f * 32768) / 32768f };
+        Assert.Equal(expected, clip.Samples.ToArray());
+        var read = new float[4];
+        Assert.True(clip.GetData(read, 2)); // wraps around the end, in frames of two channels
+        Assert.Equal(new[] { expected[4], expected[5], expected[0], expected[1] }, read);
+        Assert.Equal(3, clip.samples);
+        Assert.True(clip.SetData(new[] { 0.125f, 0.125f }, 1));
+        Assert.False(clip.IsCompact);
+        Assert.Equal(new[] { 0.5f, -1f, 0.125f, 0.125f, 0f, expected[5] }, clip.Samples.ToArray());
+    }
+
+    [Fact]
+    public void A_compact_clip_comes_back_from_its_wav_unchanged()
+    {
+        var clip = AudioClip.FromSamples("w", new float[] { 0.1f, -0.7f, 0.9999f, -1.2f, 0.33f, 0f }, 2, 22050).Compact();
+        var back = AudioClip.FromWav(clip.ToWav())!;
+        Assert.Equal((2, 3, 22050), (back.channels, back.samples, back.frequency));
+        Assert.Equal(clip.Samples.ToArray(), back.Samples.ToArray());
+    }
 }

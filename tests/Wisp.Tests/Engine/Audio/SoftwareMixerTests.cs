@@ -38,6 +38,27 @@ public class SoftwareMixerTests
     static VoiceStart Voice(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false, double offset = 0) =>
         new(clip, volume, pitch, loop, offset, AudioGroup.Effects, "test", false);
 
+    [Theory]
+    [InlineData(1, 1.0f)]
+    [InlineData(2, 1.0f)]
+    [InlineData(1, 0.73f)] // resampled: the in-between samples are interpolated from the 16-bit ones
+    [InlineData(2, 1.31f)]
+    public void A_compact_clip_sounds_as_its_floats_rounded_to_16_bit(int channels, float pitch)
+    {
+        short[] Play(AudioClip clip)
+        {
+            var rig = new Rig();
+            rig.mixer.Start(Voice(clip, volume: 0.8f, pitch: pitch));
+            rig.Run(0.7);
+            return rig.Samples;
+        }
+        var floats = Play(Tone("f", 0.5f, 330, 0.6f, channels: channels));
+        var compact = Play(Tone("c", 0.5f, 330, 0.6f, channels: channels).Compact());
+        Assert.Equal(floats.Length, compact.Length);
+        Assert.True(floats.Max(x => Math.Abs((int)x)) > 10000, "the tone is heard");
+        Assert.All(floats.Zip(compact), p => Assert.InRange(p.First - p.Second, -2, 2));
+    }
+
     [Fact]
     public void Many_loud_voices_never_reach_full_scale()
     {

@@ -144,7 +144,11 @@ public class SoundBankTests
         var applause = SoundBank.Recipes.Single(r => r.name == "applause");
         var first = SoundBank.Make(applause).Samples.ToArray();
         Assert.Equal(first, SoundBank.Make(applause).Samples.ToArray());
-        Assert.Equal(first, Bank.Get("applause")!.Samples.ToArray());
+        // The bank keeps its clips as 16-bit: the same sound, rounded to the output's steps.
+        var kept = Bank.Get("applause")!;
+        Assert.True(kept.IsCompact);
+        Assert.Equal(SoundBank.Make(applause).Compact().Samples.ToArray(), kept.Samples.ToArray());
+        Assert.All(first.Zip(kept.Samples.ToArray()), p => Assert.Equal(p.First, p.Second, 0.5f / 32768f + 1e-7f));
     }
 
     static double Rms(ReadOnlySpan<float> s, int from, int to)
