@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wisp.Engine.Core;
 using Wisp.Engine.Rendering;
 using Wisp.Engine.UI;
@@ -14,7 +15,7 @@ public sealed class ClockWarning : Behaviour
     protected override void Update()
     {
         if (number == null) return;
-        bool hurry = int.TryParse(number.text, out var n) && n <= 3 && !GameScene.playerDead;
+        bool hurry = int.TryParse(number.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n <= 3 && !GameScene.playerDead;
         number.color = hurry ? Hurry : Ink;
         phase = hurry ? phase + Time.deltaTime : 0f;
         float s = hurry ? 1f + 0.12f * MathF.Abs(MathF.Sin(phase * MathF.PI)) : 1f;

@@ -11,8 +11,9 @@ namespace Wisp.Game.MiniGames.QuizRunner;
 /// <summary>
 /// One round of the quiz runner: the sum on the board with its two answers and its countdown, the score, the
 /// obstacle that comes next, and the end of the round (a wrong answer, the time running out or a bump) that
-/// leads to the game-over screen 0.7 seconds later. The round's state is class-wide so the obstacles, the
-/// character and the buttons read it; it is reset when the scene is made.
+/// leads to the game-over screen 0.7 seconds later. The round's state lives in a <see cref="QuizRound"/> the
+/// scene makes as it is made; the class-wide names below read and write it, so the obstacles, the character,
+/// the buttons and the game-over screen share it.
 /// </summary>
 public sealed class GameScene : Behaviour
 {
@@ -21,22 +22,24 @@ public sealed class GameScene : Behaviour
 
     public static GameScene? instance;
 
-    // The round, shared.
-    public static bool playerDead;
-    public static bool doChangeQuestion;
+    // The round, shared through the running world's QuizRound.
+    static QuizRound Round => QuizRound.Current;
+    public static bool playerDead { get => Round.playerDead; set => Round.playerDead = value; }
+    public static bool doChangeQuestion { get => Round.doChangeQuestion; set => Round.doChangeQuestion = value; }
     /// <summary>Which button holds the right answer: 1 or 2.</summary>
-    public static int currentAnswer = 1;
-    public static int currentScoreNum;
+    public static int currentAnswer { get => Round.currentAnswer; set => Round.currentAnswer = value; }
+    public static int currentScoreNum { get => Round.currentScoreNum; set => Round.currentScoreNum = value; }
     /// <summary>The game-over screen's title.</summary>
-    public static string overTextValue = GameOverTitle;
+    public static string overTextValue { get => Round.overTextValue; set => Round.overTextValue = value; }
     /// <summary>Which obstacle moves: 1 the low one, 2 the high one.</summary>
-    public static int currentObstalce2Move = 1;
-    public static bool canMoveObs;
-    public static Obstacle? obsUpScript, obsDownScript;
-    public static Collider2D? obsUpCollider;
-    public static AudioSource? btnSource, jumpSource, slideSource, deadSource, correctSource, wrongSource;
+    public static int currentObstalce2Move { get => Round.currentObstalce2Move; set => Round.currentObstalce2Move = value; }
+    public static bool canMoveObs { get => Round.canMoveObs; set => Round.canMoveObs = value; }
     /// <summary>The last question asked (tests and the board's animation read it).</summary>
-    public static QuizQuestion question;
+    public static QuizQuestion question { get => Round.question; set => Round.question = value; }
+
+    public Obstacle? obsUpScript, obsDownScript;
+    public Collider2D? obsUpCollider;
+    public AudioSource? btnSource, jumpSource, slideSource, deadSource, correctSource, wrongSource;
 
     public Text? scoreNumber, timeNumber, num1, num2, symbol, ans1, ans2;
     public int currentTimerNumber = 10, totalTime = 10;
@@ -56,6 +59,7 @@ public sealed class GameScene : Behaviour
     protected override void Awake()
     {
         instance = this;
+        QuizRound.Begin();
         obsUp = World.Current?.Find("obs-up");
         obsDown = World.Current?.Find("obs-down");
         obsUpScript = obsUp?.GetComponent<Obstacle>();
@@ -73,9 +77,6 @@ public sealed class GameScene : Behaviour
     {
         if (instance != this) return;
         instance = null;
-        obsUpScript = obsDownScript = null;
-        obsUpCollider = null;
-        btnSource = jumpSource = slideSource = deadSource = correctSource = wrongSource = null;
     }
 
     static Random Rng => World.Current?.Random ?? Random.Shared;
@@ -160,12 +161,12 @@ public sealed class GameScene : Behaviour
         if (button == currentAnswer)
         {
             doChangeQuestion = true;
-            if (!muted) Play(correctSource);
+            if (!muted) Play(instance?.correctSource);
         }
         else
         {
             playerDead = true;
-            if (!muted) Play(wrongSource);
+            if (!muted) Play(instance?.wrongSource);
             overTextValue = IncorrectTitle;
         }
     }

@@ -56,7 +56,7 @@ public sealed class Obstacle : Behaviour, ITriggerHandler2D
         GameScene.canMoveObs = false;
         // A round already lost (a wrong answer, the clock) keeps the ending it had.
         if (GameScene.playerDead) return;
-        if (!isSoundMuted) GameScene.Play(GameScene.deadSource);
+        if (!isSoundMuted) GameScene.Play(GameScene.instance?.deadSource);
         GameScene.playerDead = true;
         GameScene.overTextValue = GameScene.GameOverTitle;
         onHit?.Invoke();

@@ -18,9 +18,12 @@ public sealed class PlayerControl : Behaviour
     public const string JumpTrigger = "Jump", SlideTrigger = "Slide", DeadTrigger = "Dead", DeadState = "Dead";
     public const float SlideSeconds = 1.5f;
 
-    public static bool grounded, jump, slide;
+    // Class-wide, kept by the running world's QuizRound.
+    public static bool grounded { get => QuizRound.Current.grounded; set => QuizRound.Current.grounded = value; }
+    public static bool jump { get => QuizRound.Current.jump; set => QuizRound.Current.jump = value; }
+    public static bool slide { get => QuizRound.Current.slide; set => QuizRound.Current.slide = value; }
     /// <summary>The obstacles' velocity along x (0 while the next one is drawn).</summary>
-    public static float speed = Obstacle.Speed;
+    public static float speed { get => QuizRound.Current.speed; set => QuizRound.Current.speed = value; }
 
     public Transform? groundCheck;
     public Animator? anim;
@@ -81,16 +84,16 @@ public sealed class PlayerControl : Behaviour
         if (jump && !sliding)
         {
             anim?.SetTrigger(JumpTrigger);
-            if (!isSoundMuted) GameScene.Play(GameScene.jumpSource);
+            if (!isSoundMuted) GameScene.Play(GameScene.instance?.jumpSource);
             body?.AddForce(new Vector2(0f, jumpForce));
             jump = false;
         }
         if (slide && !sliding)
         {
-            if (GameScene.obsUpCollider != null) GameScene.obsUpCollider.enabled = false;
+            if (GameScene.instance?.obsUpCollider is { } high) high.enabled = false;
             anim?.SetTrigger(SlideTrigger);
             sliding = true;
-            if (!isSoundMuted) GameScene.Play(GameScene.slideSource);
+            if (!isSoundMuted) GameScene.Play(GameScene.instance?.slideSource);
             slide = false;
             Invoke(EndSlide, SlideSeconds);
         }
@@ -98,7 +101,7 @@ public sealed class PlayerControl : Behaviour
 
     void EndSlide()
     {
-        if (GameScene.obsUpCollider != null && Alive(GameScene.obsUpCollider)) GameScene.obsUpCollider.enabled = true;
+        if (GameScene.instance?.obsUpCollider is { } high && Alive(high)) high.enabled = true;
         sliding = false;
     }
 }

@@ -1,5 +1,6 @@
 using Wisp.Game.Coloring;
 using Wisp.Game.MiniGames.Jumper;
+using Wisp.Game.MiniGames.QuizRunner;
 using Wisp.Game.MiniGames.Runner;
 using Wisp.Game.MiniGames.Tiles;
 using Wisp.Tests.Harness;
@@ -12,7 +13,7 @@ namespace Wisp.Tests.Game.MiniGames;
 public class SessionLifetimeTests
 {
     [Fact]
-    public void A_new_world_starts_the_jumper_and_the_runner_afresh()
+    public void A_new_world_starts_every_mini_game_and_the_coloring_book_afresh()
     {
         using (new GameHarness(installGame: false))
         {
@@ -23,6 +24,9 @@ public class SessionLifetimeTests
             ScoreGUI.HighScore = 99;
             Persistent.lastScene = Persistent.GALLERY_SCENE_NAME;
             PinchZoom.isPanning = true;
+            GameScene.playerDead = true;
+            GameScene.currentScoreNum = 7;
+            PlayerControl.speed = 0f;
             Assert.True(GUIManager.isRestart); // kept while that world runs
             Assert.Equal(MiniGame5_Scenes.MINI_GAME_5_EXPERT_SCENE, MiniGame5_Scenes.lastGameScene);
         }
@@ -35,5 +39,8 @@ public class SessionLifetimeTests
         Assert.Equal(0, ScoreGUI.HighScore);
         Assert.Equal("", Persistent.lastScene);
         Assert.False(PinchZoom.isPanning);
+        Assert.False(GameScene.playerDead);
+        Assert.Equal(0, GameScene.currentScoreNum);
+        Assert.Equal(Obstacle.Speed, PlayerControl.speed);
     }
 }

@@ -24,8 +24,8 @@ public sealed class RunnerGame : IDisposable
 
     public GameScene round => GameScene.instance!;
     public PlayerControl player => game.FindComponent<PlayerControl>()!;
-    public Obstacle Low => GameScene.obsDownScript!;
-    public Obstacle High => GameScene.obsUpScript!;
+    public Obstacle Low => GameScene.instance!.obsDownScript!;
+    public Obstacle High => GameScene.instance!.obsUpScript!;
     public string? Scene => game.SceneName;
 
     /// <summary>Steps until the condition holds or the time runs out; returns whether it held.</summary>
@@ -110,6 +110,29 @@ public class QuizRunnerRoundTests
         for (int i = 0; i < 4; i++) { r.RightAnswer(); r.game.Step(); }
         Assert.Equal(5, GameScene.currentScoreNum);
         Assert.False(GameScene.playerDead);
+    }
+
+    [Fact]
+    public void The_game_over_screen_shows_the_round_just_lost_and_the_next_round_starts_afresh()
+    {
+        using var r = new RunnerGame();
+        GameScene.canMoveObs = false;
+        for (int i = 0; i < 2; i++) { r.RightAnswer(); r.game.Step(); }
+        r.WrongAnswer();
+        Assert.True(r.StepUntil(() => r.Scene == MINI_GAME_3_GAMEOVER_SCENE, 1f));
+        r.game.Step();
+        var over = r.game.FindComponent<GameOverScene>()!;
+        Assert.Equal(2, over.score);
+        Assert.Equal(GameScene.IncorrectTitle, over.titleText!.text);
+
+        r.game.Load(MINI_GAME_3_GAME_SCENE);
+        r.game.Step();
+        Assert.False(GameScene.playerDead);
+        Assert.Equal(0, GameScene.currentScoreNum);
+        Assert.Equal(GameScene.GameOverTitle, GameScene.overTextValue);
+        Assert.True(GameScene.canMoveObs);
+        Assert.True(PlayerControl.grounded);
+        Assert.Equal(Obstacle.Speed, PlayerControl.speed);
     }
 
     [Fact]
@@ -203,12 +226,12 @@ public class QuizRunnerRoundTests
             r.player.OnButton_DownArrow();
             r.game.Step(2);
             Assert.True(r.player.sliding);
-            Assert.False(GameScene.obsUpCollider!.enabled);
+            Assert.False(GameScene.instance!.obsUpCollider!.enabled);
             Assert.True(r.StepUntil(() => r.High.transform.Position.X < -9f, 2f));
             Assert.False(GameScene.playerDead);
             r.game.StepSeconds(1.2f);
             Assert.False(r.player.sliding);
-            Assert.True(GameScene.obsUpCollider!.enabled);
+            Assert.True(GameScene.instance!.obsUpCollider!.enabled);
         }
         using (var r = new RunnerGame())
         {

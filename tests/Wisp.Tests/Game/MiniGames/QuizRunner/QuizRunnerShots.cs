@@ -78,16 +78,16 @@ public class QuizRunnerShots
         h.Step();
         PlayerControlOf(h).OnButton_UpArrow();
         h.StepSeconds(0.3f);
-        GameScene.obsDownScript!.transform.LocalPosition = new System.Numerics.Vector3(GameSceneBuilder.PlayerX + 0.2f, 0f, 0f);
+        GameScene.instance!.obsDownScript!.transform.LocalPosition = new System.Numerics.Vector3(GameSceneBuilder.PlayerX + 0.2f, 0f, 0f);
         h.StepSeconds(0.15f);
         Shot(h, "6-jump");
-        GameScene.obsDownScript!.transform.LocalPosition = new System.Numerics.Vector3(11f, 0f, 0f);
+        GameScene.instance!.obsDownScript!.transform.LocalPosition = new System.Numerics.Vector3(11f, 0f, 0f);
         h.StepSeconds(1.5f);
-        GameScene.obsUpScript!.transform.LocalPosition = new System.Numerics.Vector3(GameSceneBuilder.PlayerX + 0.6f, GameSceneBuilder.BirdY, 0f);
+        GameScene.instance!.obsUpScript!.transform.LocalPosition = new System.Numerics.Vector3(GameSceneBuilder.PlayerX + 0.6f, GameSceneBuilder.BirdY, 0f);
         PlayerControlOf(h).OnButton_DownArrow();
         h.StepSeconds(0.4f);
         Shot(h, "7-slide");
-        GameScene.obsUpScript!.transform.LocalPosition = new System.Numerics.Vector3(11f, GameSceneBuilder.BirdY, 0f);
+        GameScene.instance!.obsUpScript!.transform.LocalPosition = new System.Numerics.Vector3(11f, GameSceneBuilder.BirdY, 0f);
         h.StepSeconds(1.5f);
         GameScene.Answer(3 - GameScene.currentAnswer);
         h.StepSeconds(0.5f);
@@ -105,7 +105,7 @@ public class QuizRunnerShots
     {
         using var h = Open(MiniGame3Scenes.MINI_GAME_3_GAME_SCENE, g => g.Store.SetInt(Constants.XP_LEVEL, 40));
         GameScene.canMoveObs = false;
-        GameScene.obsUpScript!.transform.LocalPosition = new System.Numerics.Vector3(-2f, GameSceneBuilder.BirdY, 0f);
+        GameScene.instance!.obsUpScript!.transform.LocalPosition = new System.Numerics.Vector3(-2f, GameSceneBuilder.BirdY, 0f);
         h.StepSeconds(1.3f);
         Shot(h, "11-baby");
     }
