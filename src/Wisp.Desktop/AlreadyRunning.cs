@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Wisp.Desktop;
 
 /// <summary>What a second start on a data directory already in use says before it leaves, touching nothing.</summary>
@@ -22,20 +20,9 @@ public static class AlreadyRunning
     /// <summary>A brief desktop notice for a start from a menu or a launcher, where nobody reads stderr.</summary>
     static void Notify()
     {
-        try
-        {
-            var psi = new ProcessStartInfo("notify-send")
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            foreach (var a in new[] { $"--app-name={Wisp.Game.WispGame.DisplayName}", "--expire-time=5000", "--",
-                         "Wisp is already running", "Your ghost is waiting in the open Wisp window." })
-                psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi);
-            if (p != null && !p.WaitForExit(3000)) p.Kill();
-        }
-        catch (Exception) { /* no notification service: stderr has said it */ }
+        // Without a notification service the notice is simply not shown: stderr has said it.
+        Platform.ProgramRunner.Run("notify-send",
+            [$"--app-name={Wisp.Game.WispGame.DisplayName}", "--expire-time=5000", "--",
+             "Wisp is already running", "Your ghost is waiting in the open Wisp window."], timeoutMilliseconds: 3000);
     }
 }

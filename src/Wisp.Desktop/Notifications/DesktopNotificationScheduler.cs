@@ -82,7 +82,7 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler, IFram
 
     void Post(Reminder r)
     {
-        if (!SystemdUserTimers.Run("notify-send", [.. ReminderUnits.NotifySendArguments(r, appName, iconPath)]))
+        if (!Platform.ProgramRunner.Run("notify-send", ReminderUnits.NotifySendArguments(r, appName, iconPath)))
             Log.WarnOnce("notify-send", "Reminders: notify-send failed or is missing; reminder not shown");
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Wisp.Engine.Core;
 using Wisp.Engine.Platform;
 
@@ -98,23 +97,5 @@ public sealed class SystemdUserTimers
         return null;
     }
 
-    /// <summary>Runs a program with its arguments passed one by one (never through a shell).</summary>
-    internal static bool Run(string program, params string[] args)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo(program)
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi);
-            if (p == null) return false;
-            if (!p.WaitForExit(5000)) { try { p.Kill(); } catch (InvalidOperationException) { } return false; }
-            return p.ExitCode == 0;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException) { return false; }
-    }
+    static bool Run(string program, params string[] args) => Platform.ProgramRunner.Run(program, args);
 }
