@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-// A 540 x 960 window drawing one full-window textured quad 60 times a second, paced like the game's window.
+// A 540 x 960 window drawing one full-window textured quad 60 times a second, paced by MonoGame's fixed step.
 using var floor = new FloorWindow();
 floor.Run();
 
@@ -10,6 +10,7 @@ sealed class FloorWindow : Game
     readonly GraphicsDeviceManager graphics;
     SpriteBatch? batch;
     Texture2D? picture;
+    int frames;
 
     public FloorWindow()
     {
@@ -23,6 +24,9 @@ sealed class FloorWindow : Game
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         Window.Title = "floor";
+        // MonoGame sleeps 20 ms before every frame of a window without the focus, and beside the game (which has
+        // the focus) the floor drew about 41 frames a second instead of 60.
+        InactiveSleepTime = TimeSpan.Zero;
     }
 
     protected override void LoadContent()
@@ -43,5 +47,7 @@ sealed class FloorWindow : Game
         batch.Draw(picture!, new Rectangle(0, 0, 540, 960), Color.White);
         batch.End();
         base.Draw(gameTime);
+        // The measuring script reads its frame rate from these lines.
+        if (++frames % 60 == 0) Console.WriteLine($"floor frames {frames}");
     }
 }
