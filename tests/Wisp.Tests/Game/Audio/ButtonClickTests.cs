@@ -53,6 +53,22 @@ public sealed class ButtonClickTests
         Assert.Equal(clicks, ClicksOfPress(h, scene, button));
     }
 
+    [Theory]
+    [InlineData("rateButton")]
+    [InlineData("moreAppsButton")]
+    [InlineData("shareButton")]
+    public void The_coloring_books_rate_and_share_row_sounds_the_books_hint(string button)
+    {
+        using var h = Player();
+        h.Load("ColoringBookMainMenu");
+        h.StepSeconds(3f);
+        var rec = AudioSystem.Of(h.World).Recording!;
+        var target = UIQuery.FindVisible(h.World, button)!.Value;
+        int before = rec.Events.Count;
+        h.Tap(target.screenPosition.X, target.screenPosition.Y);
+        Assert.Contains(rec.Events.Skip(before), e => e.kind == AudioEventKind.Play && e.clip == "coloringHint");
+    }
+
     [Fact]
     public void No_button_clicks_with_sound_off()
     {
