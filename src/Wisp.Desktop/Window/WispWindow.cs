@@ -44,6 +44,9 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     int framesSkipped;
     bool frameBuilt;
     const double IdleRepaintSeconds = 1.0;
+    bool mapped;
+    System.Diagnostics.Stopwatch? waitingForMap;
+    const double MapWaitSeconds = 3.0;
     Point windowedSize = new(DefaultWidth, DefaultHeight);
 
     /// <summary>The process exit status once the window has closed.</summary>
@@ -114,7 +117,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         else
         {
             bool wasHidden = hidden;
-            hidden = visibility?.IsHidden(Window.Handle) == true;
+            hidden = IsHiddenByPlayer();
             // Shown or restored again: back in front. Without a window manager no focus event follows the map.
             if (wasHidden && !hidden) focused = true;
             SetAppPaused(!focused || hidden);
@@ -130,6 +133,18 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         if (world.QuitRequested) Exit();
         base.Update(gameTime);
         if (idle && !world.QuitRequested) IdleWait();
+    }
+
+    /// <summary>Hidden or minimised by the player. A new window is unmapped until the window system first maps it:
+    /// that is not hiding, so the first frame is stepped and drawn meanwhile (it is shown once mapped) rather than
+    /// the loop going idle. A window never mapped counts as hidden after a while.</summary>
+    bool IsHiddenByPlayer()
+    {
+        var unmapped = visibility?.IsHidden(Window.Handle) == true;
+        if (!unmapped) mapped = true;
+        if (mapped || !unmapped) return unmapped;
+        waitingForMap ??= System.Diagnostics.Stopwatch.StartNew();
+        return waitingForMap.Elapsed.TotalSeconds >= MapWaitSeconds;
     }
 
     void SkipDrawingIfStill()
@@ -181,8 +196,13 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     {
         DrawFrame();
         base.Draw(gameTime);
-        timings?.EndFrame(world);
+        // Scripts draw into whatever the window system shows; played, the first frame counts once it can be seen.
+        timings?.EndFrame(world, shown: runner != null || mapped);
+        if (QuitAfterFirstFrame && timings?.FirstFrameShown == true) Exit();
     }
+
+    // For timing whole starts from outside: the game closes (saving as usual) once its first frame is on the screen.
+    static readonly bool QuitAfterFirstFrame = Environment.GetEnvironmentVariable("WISP_QUIT_AFTER_FIRST_FRAME") == "1";
 
     void DrawFrame()
     {
