@@ -14,7 +14,6 @@ public static class WispGame
         Core.SavedStateRepair.Apply(world.Settings);
         Core.SaveFailureNotice.Install(world);
         Core.Audio.SoundSwitches.Install(world);
-        Core.GamePrewarm.StartSounds();
         Scenes.SceneRegistry.RegisterAll(world.Scenes, developerTools);
         var unlocks = world.Service<Hud.UnlockSources>();
         unlocks.clothing = Wardrobe.InventoryWardrobeList.Unlocks;

@@ -24,6 +24,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     readonly ScriptRunner? runner;
     readonly ShutdownSignals? signals;
     readonly StartupTimings? timings;
+    readonly Action? firstScene;
     readonly GraphicsDeviceManager graphics;
     DesktopInput? input;
     readonly WispDrawList frame = new();
@@ -52,12 +53,17 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     /// <summary>The process exit status once the window has closed.</summary>
     public int ExitCode { get; private set; }
 
-    public WispWindow(World world, ScriptRunner? runner, ShutdownSignals? signals = null, StartupTimings? timings = null)
+    /// <summary><paramref name="firstScene"/> builds the first scene once the window and its GL device exist, so
+    /// the fonts and the SVG libraries get ready on workers while the window system and GL start.</summary>
+    public WispWindow(World world, ScriptRunner? runner, ShutdownSignals? signals = null, StartupTimings? timings = null,
+        Action? firstScene = null)
     {
         this.world = world;
         this.runner = runner;
         this.signals = signals;
         this.timings = timings;
+        this.firstScene = firstScene;
+        world.Service<ScreenState>().firstFramePending = true;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWidth,
@@ -76,6 +82,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
 
     protected override void Initialize()
     {
+        firstScene?.Invoke();
         base.Initialize();
         Window.ClientSizeChanged += (_, _) => OnResized();
         Window.TextInput += (_, e) => { if (runner == null) DesktopInput.Typed(world.Service<InputState>(), e.Character); };
@@ -144,7 +151,9 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         if (!unmapped) mapped = true;
         if (mapped || !unmapped) return unmapped;
         waitingForMap ??= System.Diagnostics.Stopwatch.StartNew();
-        return waitingForMap.Elapsed.TotalSeconds >= MapWaitSeconds;
+        if (waitingForMap.Elapsed.TotalSeconds < MapWaitSeconds) return false;
+        world.Service<ScreenState>().firstFramePending = false; // nothing will be shown for a while: stop waiting
+        return true;
     }
 
     void SkipDrawingIfStill()
@@ -197,6 +206,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         DrawFrame();
         base.Draw(gameTime);
         // Scripts draw into whatever the window system shows; played, the first frame counts once it can be seen.
+        if (runner != null || mapped) world.Service<ScreenState>().firstFramePending = false;
         timings?.EndFrame(world, shown: runner != null || mapped);
         if (QuitAfterFirstFrame && timings?.FirstFrameShown == true) Exit();
     }

@@ -11,13 +11,14 @@ namespace Wisp.Game.Core;
 /// </summary>
 public static class PersistentObjects
 {
-    /// <summary>Made straight into the kept scene, so they wake at once and the scene being built can use them.</summary>
-    public static void Ensure()
+    /// <summary>Made straight into the kept scene, so they wake at once and the scene being built can use them.
+    /// Without <paramref name="music"/> the music player is left for a later call: making it starts the sound bank.</summary>
+    public static void Ensure(bool music = true)
     {
         var kept = World.Current?.Scenes.KeptScene;
         if (!Component.Alive(EnergyHandler.instance)) new GameObject("EnergyHandler", inScene: kept).AddComponent<EnergyHandler>();
         if (!Component.Alive(XpLevel.instance)) new GameObject("XpLevel", inScene: kept).AddComponent<XpLevel>();
-        if (!Component.Alive(AudioManager.instance)) AudioManager.Create(kept);
+        if (music && !Component.Alive(AudioManager.instance)) AudioManager.Create(kept);
         if (!Component.Alive(AdvertisementManager.instance)) new GameObject("AdvertisementManager", inScene: kept).AddComponent<AdvertisementManager>();
     }
 }

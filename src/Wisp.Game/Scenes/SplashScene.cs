@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Wisp.Engine.Core;
 using Wisp.Engine.UI;
@@ -13,7 +14,10 @@ public sealed class SplashScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        PersistentObjects.Ensure();
+        // The music player starts the sound bank, whose build (worker threads, a few hundred MB of work buffers)
+        // would slow the first frame down: unless the bank is there already, it comes once that frame is drawn
+        // (see AfterFirstFrame), and starts the splash's music when the bank is ready.
+        PersistentObjects.Ensure(music: !GamePrewarm.enabled || Core.Audio.SoundBank.IsReady);
         SceneKit.Camera(Color.Hex("#5b58a6"));
         new GameObject("NotificationManager").AddComponent<NotificationManager>();
 
@@ -46,8 +50,17 @@ public sealed class SplashScene : ISceneBuilder
 
         splash.panelPermissions = PermissionPanel(root, splash);
         splash.imageFade = SceneKit.FullScreen("imageFade", root, null, Color.black with { a = 0f });
-        // Only now, so the splash's own art is not queued behind the next rooms' art.
-        GamePrewarm.StartScenes(scene.world.Service<Engine.Assets.AssetStore>());
+        splash.StartRoutine(AfterFirstFrame(scene.world));
+    }
+
+    /// <summary>The work for the next rooms waits until the first frame is on the screen, so the splash's own
+    /// art, its first drawing and the window's start have the cores to themselves.</summary>
+    static IEnumerator AfterFirstFrame(World world)
+    {
+        var screen = world.Service<Engine.Rendering.ScreenState>();
+        yield return Wait.Until(() => !screen.firstFramePending);
+        PersistentObjects.Ensure(); // the music player, which starts the sound bank
+        GamePrewarm.StartScenes(world.Service<Engine.Assets.AssetStore>());
     }
 
     /// <summary>Explains a denied storage permission; platforms without runtime permissions never show it.</summary>
