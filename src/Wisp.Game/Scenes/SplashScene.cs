@@ -14,10 +14,12 @@ public sealed class SplashScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        // The music player starts the sound bank, whose build (worker threads, a few hundred MB of work buffers)
-        // would slow the first frame down: unless the bank is there already, it comes once that frame is drawn
-        // (see AfterFirstFrame), and starts the splash's music when the bank is ready.
-        PersistentObjects.Ensure(music: !GamePrewarm.enabled || Core.Audio.SoundBank.IsReady);
+        // Two keepers would slow the first frame down, so they come once it is drawn (see AfterFirstFrame): the
+        // music player starts the sound bank (worker threads, a few hundred MB of work buffers) and plays the
+        // splash's music once the bank is ready (unless the bank is there already: then it comes now), and the ads
+        // draw their hidden canvas.
+        var later = GamePrewarm.enabled;
+        PersistentObjects.Ensure(music: !later || Core.Audio.SoundBank.IsReady, ads: !later);
         SceneKit.Camera(Color.Hex("#5b58a6"));
         new GameObject("NotificationManager").AddComponent<NotificationManager>();
 
@@ -59,7 +61,7 @@ public sealed class SplashScene : ISceneBuilder
     {
         var screen = world.Service<Engine.Rendering.ScreenState>();
         yield return Wait.Until(() => !screen.firstFramePending);
-        PersistentObjects.Ensure(); // the music player, which starts the sound bank
+        PersistentObjects.Ensure(); // the music player and the ads
         GamePrewarm.StartScenes(world.Service<Engine.Assets.AssetStore>());
     }
 
