@@ -22,7 +22,7 @@ public static class PlatformServices
         if (headless) world.SetService<ITextMeasurer>(new SkiaTextMeasurer());
         else
         {
-            var fonts = world.GetService<GameFonts>() ?? GameFonts.Load();
+            var fonts = world.GetService<GameFonts>() ?? GameFonts.LoadInBackground();
             world.SetService(fonts);
             world.SetService<ITextMeasurer>(new FontStashTextMeasurer(fonts));
             world.SetService<IScreenSleep>(new ScreenSaver());

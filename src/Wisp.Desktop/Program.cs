@@ -28,8 +28,9 @@ public static class Program
             return 2;
         }
         // The first SVG drawn pays for loading the SVG and drawing libraries (about half a second): pay it on a
-        // worker while the settings, fonts and window are made.
-        if (!options.Help) Task.Run(Wisp.Engine.Assets.SvgRasterizer.WarmUp);
+        // thread of its own (the pool's may all be busy at start on a machine with few cores) while the settings,
+        // fonts and window are made.
+        if (!options.Help) Task.Factory.StartNew(Wisp.Engine.Assets.SvgRasterizer.WarmUp, TaskCreationOptions.LongRunning);
         if (options.Help)
         {
             Console.WriteLine(CommandLine.HelpText(
@@ -116,12 +117,19 @@ public static class Program
             Game.Character.VoiceRecording.openMicrophoneAhead = script == null && !options.Headless
                 && Environment.GetEnvironmentVariable("WISP_MIC_AHEAD") != "0";
             beforeFirstScene?.Invoke(world);
-            world.Scenes.LoadSceneNow(WispGame.FirstScene);
-            world.SetPaused(false); // launching counts as coming to the foreground, as on a phone
+            void LoadFirstScene()
+            {
+                world.Scenes.LoadSceneNow(WispGame.FirstScene);
+                world.SetPaused(false); // launching counts as coming to the foreground, as on a phone
+            }
 
             using var signals = new ShutdownSignals();
-            if (options.Headless) code = HeadlessHost.Run(world, runner!, signals, timings);
-            else code = RunWindow(world, runner, signals, timings);
+            if (options.Headless)
+            {
+                LoadFirstScene();
+                code = HeadlessHost.Run(world, runner!, signals, timings);
+            }
+            else code = RunWindow(world, runner, signals, timings, LoadFirstScene);
         }
         catch (Exception e)
         {
@@ -149,9 +157,9 @@ public static class Program
         return (int)(h & 0x7fffffff);
     }
 
-    static int RunWindow(World world, ScriptRunner? runner, ShutdownSignals signals, StartupTimings timings)
+    static int RunWindow(World world, ScriptRunner? runner, ShutdownSignals signals, StartupTimings timings, Action firstScene)
     {
-        using var window = new WispWindow(world, runner, signals, timings);
+        using var window = new WispWindow(world, runner, signals, timings, firstScene);
         window.Run();
         return window.ExitCode;
     }
