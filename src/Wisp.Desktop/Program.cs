@@ -14,7 +14,7 @@ namespace Wisp.Desktop;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => Audio.AudioCheck.TryRun(args) ?? Audio.SoundExport.TryRun(args) ?? Run(args);
+    public static int Main(string[] args) => Audio.SoundRenderProcess.TryRun(args) ?? Audio.AudioCheck.TryRun(args) ?? Audio.SoundExport.TryRun(args) ?? Run(args);
 
     /// <summary>Runs the game; <paramref name="beforeFirstScene"/> lets a tool add scenes or services first.</summary>
     public static int Run(string[] args, Action<World>? beforeFirstScene = null)
@@ -84,6 +84,7 @@ public static class Program
         // Rendered music and instruments are kept with the other rebuildable files.
         Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = XdgDirectories.Cache(options.DataDir, Environment.GetEnvironmentVariable);
         Game.Core.Audio.Scores.SoundFontRenders.renderDelay = TimeSpan.FromSeconds(1.5);
+        Game.Core.Audio.Scores.SoundFontRenders.renderElsewhere = Audio.SoundRenderProcess.Render;
 
         var stateDir = XdgDirectories.State(options.DataDir, Environment.GetEnvironmentVariable);
         using var log = new DesktopLog(stateDir);

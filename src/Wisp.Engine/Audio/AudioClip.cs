@@ -45,6 +45,24 @@ public sealed class AudioClip
         this.frequency = frequency;
     }
 
+    AudioClip(string name, short[] pcm, int channels, int frequency)
+    {
+        this.name = name;
+        this.pcm = pcm;
+        samples = pcm.Length / channels;
+        this.channels = channels;
+        this.frequency = frequency;
+    }
+
+    /// <summary>A compact clip that takes ownership of interleaved 16-bit samples (as <see cref="Compact"/> keeps them).</summary>
+    internal static AudioClip FromPcm(string name, short[] interleaved, int channels, int frequency)
+    {
+        if (channels is < 1 or > 8 || interleaved.Length == 0 || interleaved.Length % channels != 0)
+            throw new ArgumentException($"{interleaved.Length} samples do not make whole frames of {channels} channels");
+        if (frequency is < 1000 or > 384000) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "1000 to 384000 Hz");
+        return new AudioClip(name, interleaved, channels, frequency);
+    }
+
     /// <summary>A silent clip of <paramref name="lengthSamples"/> frames.</summary>
     public static AudioClip Create(string name, int lengthSamples, int channels, int frequency)
     {
@@ -165,6 +183,26 @@ public sealed class AudioClip
             return null;
         }
         return FromWav(bytes, name);
+    }
+
+    /// <summary>
+    /// Reads a WAV file from disk like <see cref="FromWav(string)"/>, but a 16-bit PCM file comes back compact with
+    /// its samples read straight from the file into the clip: no copy of the file and no float samples on the way
+    /// (the same samples as reading and then compacting). For clips that are only played.
+    /// </summary>
+    public static AudioClip? FromWavFile(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        try
+        {
+            if (Wav.TryReadPcm16(path, name) is { } clip) return clip;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Sound '{path}' not loaded: {e.Message}");
+            return null;
+        }
+        return FromWav(path);
     }
 
     /// <summary>The clip as a 16-bit PCM WAV file (for tools and listening to synthesised sounds).</summary>
