@@ -38,7 +38,8 @@ public static class PlatformServices
 
         SetWindowSize(world, DefaultWindowWidth, DefaultWindowHeight);
         // A scene switch is where the last scene's art has just been let go.
-        world.Scenes.sceneLoaded += _ => ProcessMemory.GiveBackFreeMemory();
+        Wisp.Engine.Core.MemoryRelease.giveBackNative = ProcessMemory.GiveBackFreeMemory;
+        world.Scenes.sceneLoaded += _ => Wisp.Engine.Core.MemoryRelease.AtQuietMoment();
     }
 
     /// <summary>The window (or headless shot) size the game starts with.</summary>

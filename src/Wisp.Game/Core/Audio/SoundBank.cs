@@ -77,6 +77,7 @@ public sealed class SoundBank
     }
 
     readonly ConcurrentQueue<(string key, AudioClip clip)> upgrades = new();
+    bool rendered, released; // every render has been queued; the memory they freed has been handed back
 
     /// <summary>The renders still being made on worker threads (first start with the SoundFont), or null.</summary>
     public Task? Rendering { get; private set; }
@@ -100,7 +101,8 @@ public sealed class SoundBank
         var bank = new SoundBank(new Dictionary<string, AudioClip>(made), loops, watch.Elapsed);
         Log.Info($"SoundBank: {made.Count - cached.Count} sounds synthesised, {cached.Count} read from the cache, in {watch.Elapsed.TotalMilliseconds:0} ms");
         if (missing.Count > 0)
-            bank.Rendering = Scores.SoundFontRenders.Render(missing, (key, clip) => bank.upgrades.Enqueue((key, clip)));
+            bank.Rendering = Scores.SoundFontRenders.Render(missing, (key, clip) => bank.upgrades.Enqueue((key, clip)))
+                .ContinueWith(_ => Volatile.Write(ref bank.rendered, true), TaskScheduler.Default);
         return bank;
     }
 
@@ -115,6 +117,9 @@ public sealed class SoundBank
             swapped?.Invoke(u.key, u.clip);
             n++;
         }
+        // The last renders are in: the stand-ins they replaced are garbage, megabytes of it.
+        if (Volatile.Read(ref rendered) && upgrades.IsEmpty && Interlocked.Exchange(ref released, true) == false)
+            MemoryRelease.AtQuietMoment();
         return n;
     }
 
