@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Wisp.Engine.Core;
 using Wisp.Game.Core.Audio.Scores;
 
@@ -48,10 +49,9 @@ public static class SoundRenderProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        // `dotnet wisp.dll` runs the same way again; an installed game is its own executable.
-        var host = Environment.ProcessPath ?? "dotnet";
+        var (host, dll) = Self();
         start.FileName = host;
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(SoundRenderProcess).Assembly.Location);
+        if (dll != null) start.ArgumentList.Add(dll);
         start.ArgumentList.Add(Flag);
         start.ArgumentList.Add(cacheDirectory);
         start.ArgumentList.Add(soundFont);
@@ -72,6 +72,17 @@ public static class SoundRenderProcess
         }
         if (process.ExitCode != 0) Log.Warn($"SoundBank: the renderer stopped with status {process.ExitCode}");
         return process.ExitCode == 0;
+    }
+
+    /// <summary>How to start this program again: an installed game is its own executable; `dotnet wisp.dll` (and a
+    /// test host) run the game's dll with the same dotnet.</summary>
+    static (string host, string? dll) Self()
+    {
+        var game = typeof(SoundRenderProcess).Assembly;
+        var host = Environment.ProcessPath;
+        bool viaDotnet = host == null || Path.GetFileNameWithoutExtension(host) == "dotnet";
+        if (!viaDotnet && Assembly.GetEntryAssembly() == game) return (host!, null);
+        return (viaDotnet && host != null ? host : "dotnet", game.Location);
     }
 
     /// <summary>A line of the renderer's log, written into this one at its own level.</summary>
