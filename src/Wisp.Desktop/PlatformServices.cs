@@ -39,7 +39,14 @@ public static class PlatformServices
         SetWindowSize(world, DefaultWindowWidth, DefaultWindowHeight);
         // A scene switch is where the last scene's art has just been let go.
         Wisp.Engine.Core.MemoryRelease.giveBackNative = ProcessMemory.GiveBackFreeMemory;
-        world.Scenes.sceneLoaded += _ => Wisp.Engine.Core.MemoryRelease.AtQuietMoment();
+        // Not after the first scene: its collection would only delay the first frame, with little to give back.
+        bool first = true;
+        world.Scenes.sceneLoaded += _ =>
+        {
+            if (!first) Wisp.Engine.Core.MemoryRelease.AtQuietMoment();
+            else ProcessMemory.GiveBackFreeMemory();
+            first = false;
+        };
     }
 
     /// <summary>The window (or headless shot) size the game starts with.</summary>

@@ -107,8 +107,9 @@ public sealed class SoundBank
     }
 
     /// <summary>Swaps in the renders that have arrived since the last call (main thread); tells
-    /// <paramref name="swapped"/> about each. Returns how many.</summary>
-    public int ApplyUpgrades(Action<string, AudioClip>? swapped = null)
+    /// <paramref name="swapped"/> about each. Once the last is in, the renders but the one
+    /// <paramref name="playing"/> names are let go until played (<see cref="LetGoOfIdleRenders"/>). Returns how many.</summary>
+    public int ApplyUpgrades(Action<string, AudioClip>? swapped = null, Func<AudioClip?>? playing = null)
     {
         int n = 0;
         while (upgrades.TryDequeue(out var u))
@@ -119,7 +120,23 @@ public sealed class SoundBank
         }
         // The last renders are in: the stand-ins they replaced are garbage, megabytes of it.
         if (Volatile.Read(ref rendered) && upgrades.IsEmpty && Interlocked.Exchange(ref released, true) == false)
+        {
+            if (playing != null) LetGoOfIdleRenders(playing());
             MemoryRelease.AtQuietMoment();
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// Lets go of the samples of the SoundFont's renders (the music and the stage's instruments, read from the
+    /// cache), all but <paramref name="keep"/>: a scene plays few of them, and each is read from its file again
+    /// when next played. Returns how many were let go.
+    /// </summary>
+    public int LetGoOfIdleRenders(AudioClip? keep)
+    {
+        int n = 0;
+        foreach (var clip in clips.Values)
+            if (!ReferenceEquals(clip, keep) && clip.DropSamples()) n++;
         return n;
     }
 

@@ -94,12 +94,12 @@ public static class SoundFontRenders
         return (cached, missing);
     }
 
-    /// <summary>A piece's render from the cache, as 16-bit samples ready to play; null when it is not there (or
-    /// not in the bank's format).</summary>
+    /// <summary>A piece's render from the cache, as 16-bit samples ready to play that can be let go and read
+    /// again (see <see cref="SoundBank.LetGoOfIdleRenders"/>); null when it is not there (or not in the bank's format).</summary>
     static AudioClip? Cached(string dir, string soundFontId, NoteScore score)
     {
         var path = Path.Combine(dir, FileName(score, soundFontId));
-        var clip = File.Exists(path) ? AudioClip.FromWavFile(path) : null;
+        var clip = File.Exists(path) ? AudioClip.FromWavFileRereadable(path) : null;
         if (clip == null || clip.frequency != SoundBank.Rate || clip.channels != 1) return null;
         clip.name = ClipName(score.name);
         return clip.Compact();
