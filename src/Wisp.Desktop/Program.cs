@@ -14,7 +14,7 @@ namespace Wisp.Desktop;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => Audio.AudioCheck.TryRun(args) ?? Audio.SoundExport.TryRun(args) ?? Run(args);
+    public static int Main(string[] args) => Audio.SoundRenderProcess.TryRun(args) ?? Audio.AudioCheck.TryRun(args) ?? Audio.SoundExport.TryRun(args) ?? Run(args);
 
     /// <summary>Runs the game; <paramref name="beforeFirstScene"/> lets a tool add scenes or services first.</summary>
     public static int Run(string[] args, Action<World>? beforeFirstScene = null)
@@ -86,6 +86,7 @@ public static class Program
         Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = XdgDirectories.Cache(options.DataDir, Environment.GetEnvironmentVariable);
         // A script waits for the renders anyway (below): nothing to leave the first scene's cores for.
         Game.Core.Audio.Scores.SoundFontRenders.renderDelay = script != null ? TimeSpan.Zero : TimeSpan.FromSeconds(1.5);
+        Game.Core.Audio.Scores.SoundFontRenders.renderElsewhere = Audio.SoundRenderProcess.Render;
 
         var stateDir = XdgDirectories.State(options.DataDir, Environment.GetEnvironmentVariable);
         using var log = new DesktopLog(stateDir);
