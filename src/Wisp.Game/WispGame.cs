@@ -15,7 +15,6 @@ public static class WispGame
         Core.SaveFailureNotice.Install(world);
         Core.Audio.SoundSwitches.Install(world);
         Core.Audio.ButtonClicks.Install(world);
-        Core.GamePrewarm.StartSounds();
         Scenes.SceneRegistry.RegisterAll(world.Scenes, developerTools);
         var unlocks = world.Service<Hud.UnlockSources>();
         unlocks.clothing = Wardrobe.InventoryWardrobeList.Unlocks;
