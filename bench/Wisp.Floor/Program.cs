@@ -2,7 +2,8 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 // A 540 x 960 window drawing one full-window textured quad 60 times a second, paced by MonoGame's fixed step.
-using var floor = new FloorWindow();
+// With --first-frame it closes after its first drawing: the floor for a start to the first frame.
+using var floor = new FloorWindow(args.Contains("--first-frame"));
 floor.Run();
 
 sealed class FloorWindow : Game
@@ -10,10 +11,12 @@ sealed class FloorWindow : Game
     readonly GraphicsDeviceManager graphics;
     SpriteBatch? batch;
     Texture2D? picture;
+    readonly bool firstFrameOnly;
     int frames;
 
-    public FloorWindow()
+    public FloorWindow(bool firstFrameOnly)
     {
+        this.firstFrameOnly = firstFrameOnly;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -47,6 +50,7 @@ sealed class FloorWindow : Game
         batch.Draw(picture!, new Rectangle(0, 0, 540, 960), Color.White);
         batch.End();
         base.Draw(gameTime);
+        if (firstFrameOnly) Exit();
         // The measuring script reads its frame rate from these lines.
         if (++frames % 60 == 0) Console.WriteLine($"floor frames {frames}");
     }
