@@ -41,10 +41,12 @@ differences() { # TOUR: one line per screenshot that differs from its whole redr
 }
 
 shots=0
+again=""
 for tour in living-room-tour; do
   run_tour "$tour" || fail "$tour: a run exited with an error (see $tour-*/output.log)"
   found=$(differences "$tour")
   if [ -n "$found" ]; then
+    again=", $tour run twice"
     run_tour "$tour" || fail "$tour: a run exited with an error on the second try"
     found=$(differences "$tour")
     [ -z "$found" ] || fail "$tour: $(echo "$found" | head -3 | tr '\n' ';')"
@@ -52,4 +54,4 @@ for tour in living-room-tour; do
   shots=$((shots + $(ls "$WDATA/$tour-partial-whole/shots" | wc -l)))
 done
 [ "$shots" -gt 0 ] || fail "no screenshots to compare"
-ok "$shots screenshots each identical to the whole redraw, straight and in a picture"
+ok "$shots screenshots each identical to the whole redraw, straight and in a picture$again"
