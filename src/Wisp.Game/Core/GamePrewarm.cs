@@ -18,6 +18,12 @@ public static class GamePrewarm
     /// <summary>Off in tests, where every world would warm the same art again for nothing.</summary>
     public static bool enabled = true;
 
+    /// <summary>Rasterises the splash's art on a worker while the window starts, so building it finds it ready.</summary>
+    public static void StartFirstScene(AssetStore assets)
+    {
+        if (enabled) assets.Prewarm(Scenes.SplashScene.Art);
+    }
+
     public static void StartScenes(AssetStore assets)
     {
         if (!enabled) return;

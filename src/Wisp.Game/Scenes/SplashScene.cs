@@ -12,6 +12,14 @@ public sealed class SplashScene : ISceneBuilder
 {
     public string Name => Constants.SPLASH;
 
+    /// <summary>The art the splash draws when it opens (the ads and the music player come later), rasterised
+    /// ahead while the window starts.</summary>
+    public static readonly IReadOnlyList<string> Art = new[]
+    {
+        "Art/Scenes/Splash.svg", "Art/UI/HintCard.svg", "Art/UI/Icons/Info.svg", "Art/UI/LoadingSpinner.svg",
+        "Art/UI/ButtonNext.svg", "Art/UI/PurchaseCard.svg", "Art/UI/ButtonOk.svg",
+    };
+
     public void Build(Scene scene)
     {
         // Two keepers would slow the first frame down, so they come once it is drawn (see AfterFirstFrame): the

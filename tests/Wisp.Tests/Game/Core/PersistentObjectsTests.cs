@@ -54,6 +54,19 @@ public sealed class FirstSceneMusicTests : IDisposable
     }
 
     [Fact]
+    public void The_art_made_ahead_for_the_splash_is_the_art_it_opens_with()
+    {
+        Wisp.Game.Core.GamePrewarm.enabled = true;
+        h.World.Service<Wisp.Engine.Rendering.ScreenState>().firstFramePending = true; // as under a window
+        var assets = new Wisp.Engine.Assets.AssetStore(); // empty: what the splash asks for, and nothing else
+        h.World.SetService(assets);
+        h.Load(Constants.SPLASH);
+        var files = assets.CachedTextureList()
+            .Select(t => t.name).Where(n => n.EndsWith(".svg", StringComparison.Ordinal)).Order().ToList();
+        Assert.Equal(Wisp.Game.Scenes.SplashScene.Art.Order(), files);
+    }
+
+    [Fact]
     public void A_window_s_first_frame_comes_before_the_music_player_and_the_ads_and_the_music_still_starts()
     {
         Wisp.Game.Core.GamePrewarm.enabled = true;
