@@ -12,9 +12,10 @@ APP_ID=net.wisppet.Wisp
 # What playing needs: fonts, GL, sound (with the synthesiser and its instruments), notifications.
 PLAY_PACKAGES=(fontconfig fonts-comfortaa fonts-quicksand fonts-dejavu-core libgl1 libgl1-mesa-dri libegl1 \
   libopenal1 libsdl2-2.0-0 libnotify-bin libfluidsynth3 fluid-soundfont-gm)
-# What the tests and the real-window checks need beside that.
+# What the tests and the real-window checks need beside that (python3 reads settings and sound in the checks;
+# chattr, from e2fsprogs, makes a folder read-only for the tests when they run as root).
 TEST_PACKAGES=(xvfb xauth imagemagick pulseaudio pulseaudio-utils xdotool openbox x11-utils procps appstream desktop-file-utils \
-  libgtk-3-bin)
+  libgtk-3-bin python3 e2fsprogs)
 
 as_root() {
   if [ "$(id -u)" -eq 0 ]; then "$@"; else sudo "$@"; fi

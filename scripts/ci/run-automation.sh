@@ -35,6 +35,28 @@ run_one() {
   echo "$status $(( $(date +%s) - start )) $name" >"$dir/result"
 }
 
+# Enough to tell from a CI log where a failed run stopped: the game's own verdict, the last shot it took, the last
+# warnings and errors, and the log's last lines (script lines and scene switches are info lines).
+report_failure() {
+  local dir="$1" log verdict shot shots
+  log="$dir/data/wisp.log"
+  verdict=$(grep -E '^script line [0-9]+: |^wisp: |Unhandled exception' "$dir/output.log" 2>/dev/null | tail -1)
+  [ -n "$verdict" ] || verdict=$(tail -1 "$dir/output.log" 2>/dev/null)
+  echo "    verdict: ${verdict:-(the game printed nothing)}"
+  shots=$(find "$dir/shots" -name '*.png' 2>/dev/null | wc -l)
+  shot=$(grep -o 'shot [^ ]*\.png' "$log" 2>/dev/null | tail -1 | sed 's#.*/##; s#\.png$##')
+  echo "    last shot: ${shot:-(none)} ($shots taken)"
+  if [ -s "$log" ]; then
+    echo "    warnings and errors:"
+    grep -v '\[info\]' "$log" | tail -6 | sed 's/^/      /'
+    echo "    last lines of wisp.log:"
+    grep -Ev 'timing: [A-Za-z0-9]+: [0-9]+ frames|timing: peak resident' "$log" | tail -12 | sed 's/^/      /'
+  else
+    echo "    no wisp.log; the game's output:"
+    tail -12 "$dir/output.log" 2>/dev/null | sed 's/^/      /'
+  fi
+}
+
 started=$(date +%s)
 running=0
 for script in "${scripts[@]}"; do
@@ -61,9 +83,7 @@ for script in "${scripts[@]}"; do
       *) why="exit $status" ;;
     esac
     printf 'automation: FAIL  %-24s %4ss  (%s)\n' "$name" "$secs" "$why"
-    # Where it stopped: the game's last warnings and errors (info lines left out).
-    log="$dir/data/wisp.log"; [ -s "$log" ] || log="$dir/output.log"
-    grep -v '\[info\]' "$log" 2>/dev/null | tail -6 | sed 's/^/    /'
+    report_failure "$dir"
   fi
   [ "${WISP_KEEP:-0}" = 1 ] && echo "    kept in $dir"
 done

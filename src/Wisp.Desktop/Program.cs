@@ -14,7 +14,7 @@ namespace Wisp.Desktop;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => Audio.AudioCheck.TryRun(args) ?? Audio.SoundExport.TryRun(args) ?? Run(args);
+    public static int Main(string[] args) => Audio.SoundRenderProcess.TryRun(args) ?? Audio.AudioCheck.TryRun(args) ?? Audio.SoundExport.TryRun(args) ?? Run(args);
 
     /// <summary>Runs the game; <paramref name="beforeFirstScene"/> lets a tool add scenes or services first.</summary>
     public static int Run(string[] args, Action<World>? beforeFirstScene = null)
@@ -84,7 +84,9 @@ public static class Program
 
         // Rendered music and instruments are kept with the other rebuildable files.
         Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = XdgDirectories.Cache(options.DataDir, Environment.GetEnvironmentVariable);
-        Game.Core.Audio.Scores.SoundFontRenders.renderDelay = TimeSpan.FromSeconds(1.5);
+        // A script waits for the renders anyway (below): nothing to leave the first scene's cores for.
+        Game.Core.Audio.Scores.SoundFontRenders.renderDelay = script != null ? TimeSpan.Zero : TimeSpan.FromSeconds(1.5);
+        Game.Core.Audio.Scores.SoundFontRenders.renderElsewhere = Audio.SoundRenderProcess.Render;
 
         var stateDir = XdgDirectories.State(options.DataDir, Environment.GetEnvironmentVariable);
         using var log = new DesktopLog(stateDir);
@@ -96,6 +98,8 @@ public static class Program
         // Under a script, wall time moves with the frames only (and with "clock +MINUTES").
         IClock clock = script != null ? new SteppedClock(DateTime.Now) : new SystemClock();
         var world = new World(clock, new FileSettingsStore(dataDir), options.Seed);
+        // Frames stepped by a script come out the same however long the workers take.
+        world.waitForWorkers = script != null;
         // With a seed, every scene starts its own sequence from the seed and its name, so a tour's draws in one
         // scene do not shift when what happens in other scenes (or before them) changes.
         if (options.Seed is int seed) world.Scenes.sceneBuilding += scene => world.Random = new Random(SceneSeed(seed, scene.name));

@@ -43,7 +43,12 @@ xdotool windowclose "$win" 2>/dev/null || true
 pkill -f "$HOME/.local/share/net.wisppet.Wisp/wisp" || true
 sleep 1
 SESSION
-timeout 120 xvfb-run -a -s "-screen 0 900x1100x24" bash "$home/session.sh" || fail "the game did not start from its desktop entry"
+timeout 120 xvfb-run -a -s "-screen 0 900x1100x24" bash "$home/session.sh" || {
+  echo "    gtk-launch said: $(tail -5 "$home/launch.log" 2>/dev/null)" >&2
+  log=$(find "$XDG_STATE_HOME" -name wisp.log 2>/dev/null | head -1)
+  [ -n "$log" ] && tail -8 "$log" | sed 's/^/    /' >&2
+  fail "the game did not start from its desktop entry"
+}
 grep -q "\"$app_id\", \"$app_id\"" "$home/wmclass.txt" || fail "WM_CLASS is $(cat "$home/wmclass.txt")"
 grep -q "Icon (128 x 128)" "$home/icon.txt" || fail "the window has no icon"
 [ "$(convert "$home/desktop.png" -format %k info:)" -gt 100 ] || fail "the desktop screenshot is blank"

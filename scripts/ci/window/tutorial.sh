@@ -13,7 +13,9 @@ run() {
   timeout 300 dotnet "$WISP_DLL" --script "scripts/automation/$name.txt" --screenshots "$dir/shots" --data-dir "$dir" \
     --seed 1 >"$dir/output.log" 2>&1
   local status=$?
-  [ "$status" -eq 0 ] || fail "the $name script exited with $status: $(grep -v '\[info\]' "$dir/wisp.log" | tail -2)"
+  [ "$status" -eq 0 ] || fail "the $name script exited with $status: $(grep -v '\[info\]' "$dir/wisp.log" | tail -2)
+    last shot: $(grep -o 'shot [^ ]*\.png' "$dir/wisp.log" 2>/dev/null | tail -1 | sed 's#.*/##') of $(ls "$dir/shots" | wc -l)
+    last lines: $(grep -E 'script line|scene switch' "$dir/wisp.log" | tail -4)"
 }
 value() { sed -n "s/.*\"$2\": *\([0-9.-]*\).*/\1/p" "$WDATA/$1/settings.json" | head -1; }
 

@@ -36,6 +36,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     // Paused, hidden or minimised: nothing moves that anyone sees, so the loop wakes a few times a second for the
     // game's timers (energy, reminders) and draws only when the window system asks for a repaint.
     WindowVisibility? visibility;
+    readonly FramePacer pacer = new();
     bool idle;
     long lastIdleDraw;
     internal const int IdleWakeMilliseconds = 200;
@@ -72,7 +73,8 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.Reach,
         };
-        IsFixedTimeStep = runner == null;
+        // Played, the pacer keeps the 60 steps a second; MonoGame's fixed step would spin for them.
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.Title = Wisp.Game.WispGame.DisplayName;
@@ -123,6 +125,8 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         }
         else
         {
+            // The wait for the next step comes first, where MonoGame's fixed step waited.
+            int steps = idle ? 0 : pacer.WaitForSteps();
             bool wasHidden = hidden;
             hidden = IsHiddenByPlayer();
             // Shown or restored again: back in front. Without a window manager no focus event follows the map.
@@ -130,9 +134,17 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
             SetAppPaused(!focused || hidden);
             SetIdle(appPaused);
             if (input?.Poll(world.Service<InputState>(), box, IsActive) == true) ToggleFullScreen();
-            if (idle) timings?.Frames.Break(); // idle wake-ups are not frames anyone waits for
-            else timings?.BeginFrame(world);
-            world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+            if (idle)
+            {
+                timings?.Frames.Break(); // idle wake-ups are not frames anyone waits for
+                world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+            }
+            else
+            {
+                if (steps == 0) steps = pacer.WaitForSteps();
+                timings?.BeginFrame(world);
+                for (int i = 0; i < steps; i++) world.Step((float)FramePacer.StepSeconds);
+            }
             // The game may ask for full screen itself (a settings switch).
             if (world.Service<ScreenState>().fullScreen != graphics.IsFullScreen) ToggleFullScreen();
             if (!idle) SkipDrawingIfStill();
@@ -184,10 +196,9 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     {
         if (value == idle) return;
         idle = value;
-        // A fixed time step would try to catch up on every idle wait; while idle each tick is one step.
-        IsFixedTimeStep = !idle;
+        // While idle each tick is one step of the time it slept; back from idle no steps are owed for it.
         if (idle) lastIdleDraw = 0; // draw the paused picture once
-        else ResetElapsedTime();
+        else pacer.Reset();
     }
 
     /// <summary>Skips the drawing unless the window needs repainting, then sleeps until the next wake-up.</summary>

@@ -27,6 +27,11 @@ public sealed class World
     /// <summary>Longest frame the world accepts; longer frames (a hitch, a debugger stop) are cut to this.</summary>
     public float maximumDeltaTime = 1f / 3f;
 
+    /// <summary>Set by frame-stepped runs (scripts): work made on worker threads that changes what is seen or heard
+    /// is waited for where it is first needed instead of taken on whichever frame it lands, so a run comes out the
+    /// same on any machine and under any load. Off for play, where nothing should wait for a worker.</summary>
+    public bool waitForWorkers;
+
     public World(IClock? clock = null, ISettingsStore? settings = null, int? seed = null)
     {
         Clock = clock ?? new SystemClock();

@@ -11,10 +11,14 @@ public sealed class AdCallbackThread : IDisposable
 {
     readonly BlockingCollection<Action> queue = new();
     readonly Thread thread;
+    readonly bool waitForEach;
     int pending;
 
-    public AdCallbackThread()
+    /// <param name="waitForEach">Each post returns once its callback has run (scripted runs: the flags it sets are
+    /// seen on the same frame every run, not on whichever frame the thread gets to them).</param>
+    public AdCallbackThread(bool waitForEach = false)
     {
+        this.waitForEach = waitForEach;
         thread = new Thread(Run) { IsBackground = true, Name = "Wisp house ads" };
         thread.Start();
     }
@@ -25,7 +29,9 @@ public sealed class AdCallbackThread : IDisposable
     {
         Interlocked.Increment(ref pending);
         try { queue.Add(callback); }
-        catch (InvalidOperationException) { Interlocked.Decrement(ref pending); } // closed: the run is ending
+        catch (InvalidOperationException) { Interlocked.Decrement(ref pending); return; } // closed: the run is ending
+        if (waitForEach && Environment.CurrentManagedThreadId != thread.ManagedThreadId && !WaitIdle(10_000))
+            Log.Warn("Ads: a callback took over 10 s; the run goes on without waiting for it");
     }
 
     /// <summary>Waits until every posted callback has run (tests, and a tidy exit).</summary>

@@ -157,7 +157,10 @@ public sealed partial class AdvertisementManager
             if (Time.unscaledTime < nextProbeAt) return;
             var probe = world?.GetService<IConnectionProbe>()
                 ?? new ConnectionProbe { host = Engine.Storage.Settings.GetString(ConnectionProbe.HOST_SETTING) };
-            probing = Task.Run(() => ConnectionProbe.SafeCheck(probe));
+            // A script's answer comes on the frame it asked (its ads then ask again on the same frame every run).
+            probing = world is { waitForWorkers: true }
+                ? Task.FromResult(ConnectionProbe.SafeCheck(probe))
+                : Task.Run(() => ConnectionProbe.SafeCheck(probe));
             return;
         }
         if (!probing.IsCompleted) return;

@@ -94,7 +94,7 @@ public sealed partial class AdvertisementManager : Behaviour
     public void RequestAllAds()
     {
         if (world == null) return;
-        callbackThread ??= new AdCallbackThread();
+        callbackThread ??= new AdCallbackThread(waitForEach: world.waitForWorkers);
         if (presenter != null)
         {
             pacing ??= new HouseAdsPacing(() => world.Clock.Now);

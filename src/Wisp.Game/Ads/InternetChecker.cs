@@ -26,9 +26,12 @@ public sealed class InternetChecker : Behaviour
         {
             yield return Wait.RealSeconds(WaitSeconds);
             Log.Info("Will now check for internet");
-            var probe = (gameObject.scene?.world ?? World.Current)?.GetService<IConnectionProbe>()
+            var world = gameObject.scene?.world ?? World.Current;
+            var probe = world?.GetService<IConnectionProbe>()
                 ?? new ConnectionProbe { host = Settings.GetString(ConnectionProbe.HOST_SETTING) };
-            var check = Task.Run(() => ConnectionProbe.SafeCheck(probe));
+            var check = world is { waitForWorkers: true }
+                ? Task.FromResult(ConnectionProbe.SafeCheck(probe))
+                : Task.Run(() => ConnectionProbe.SafeCheck(probe));
             yield return Wait.Until(() => check.IsCompleted);
             isConnected = check.Result;
             Log.Info("Internet is " + (check.Result ? "True" : "False"));

@@ -1,4 +1,5 @@
 using Wisp.Engine.Assets;
+using Wisp.Engine.Core;
 using Wisp.Game.Character.Rig;
 
 namespace Wisp.Game.Core;
@@ -17,6 +18,10 @@ public static class GamePrewarm
 
     /// <summary>Off in tests, where every world would warm the same art again for nothing.</summary>
     public static bool enabled = true;
+
+    /// <summary>True when a scene takes what the warm-up makes at once, waiting for it if need be: without the
+    /// warm-up (tests) and in worlds that wait for their workers (scripts, which must come out the same each run).</summary>
+    public static bool TakeNow => !enabled || World.Current is { waitForWorkers: true };
 
     /// <summary>Rasterises the splash's art on a worker while the window starts, so building it finds it ready.</summary>
     public static void StartFirstScene(AssetStore assets)

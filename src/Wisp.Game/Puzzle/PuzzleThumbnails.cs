@@ -30,7 +30,7 @@ public sealed class PuzzleThumbnails
     /// <summary>The sprites of a finished picture (none when it failed or is not ready).</summary>
     public (Sprite colour, Sprite faded)? Take(int i) => jobs[i].IsCompletedSuccessfully ? jobs[i].Result : null;
 
-    /// <summary>Blocks until every picture is drawn (tests, and nothing else).</summary>
+    /// <summary>Blocks until every picture is drawn (tests and scripted runs, never in play).</summary>
     public void WaitAll() => Task.WaitAll(jobs);
 
     static (Sprite, Sprite)? Draw(string file, float scale, float sizePixels)

@@ -48,7 +48,7 @@ public sealed class MiniGame1Scene : ISceneBuilder
         music.loop = true;
         music.volume = 0.8f;
         // Made on a worker when the game warms up (the music then starts a moment later), at once in tests.
-        if (ShooterSounds.IsReady || !GamePrewarm.enabled) music.clip = ShooterSounds.Get(ShooterSounds.Music);
+        if (ShooterSounds.IsReady || GamePrewarm.TakeNow) music.clip = ShooterSounds.Get(ShooterSounds.Music);
         else ShooterSounds.Preload();
 
         var cam = camera.gameObject;

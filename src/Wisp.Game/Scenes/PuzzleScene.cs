@@ -198,6 +198,8 @@ public sealed class PuzzleScene : ISceneBuilder
         ui.thumbnails = new PuzzleThumbnails(
             Enumerable.Range(0, count).Select(n => assets.ResolvePath(PicturePath(n))).ToList(), thumbScale, ThumbPixels,
             drawNow: n => n == 0 || PuzzleProgress.IsUnlocked(n));
+        // A script sees every card drawn, not those that happened to be done by its next shot.
+        if (World.Current is { waitForWorkers: true }) ui.thumbnails.WaitAll();
         // The open pictures are drawn at full size ahead of their pick.
         assets.Prewarm(Enumerable.Range(0, count).Where(PuzzleProgress.IsUnlocked).Select(PicturePath));
         for (int n = 0; n < count; n++)

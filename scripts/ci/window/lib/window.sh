@@ -28,7 +28,21 @@ WOFFY=0
 
 fail() {
   echo "window-check $WCHECK: FAILED${WISP_WM:+ [wm $WISP_WM]}: $*"
-  if [ -n "$WDATA" ] && [ -f "$WDATA/wisp.log" ]; then grep -v '\[info\]' "$WDATA/wisp.log" | tail -5 | sed 's/^/    /'; fi
+  [ -n "$WDATA" ] || exit 1
+  # Enough to tell from a CI log where it stopped: the shots taken, the game's last warnings and its last lines.
+  local shots
+  shots=$(cd "$WSHOTS" 2>/dev/null && ls -tr -- *.png 2>/dev/null | tr '\n' ' ')
+  echo "    shots taken: ${shots:-(none)}"
+  if [ -f "$WDATA/wisp.log" ]; then
+    echo "    warnings and errors:"
+    grep -v '\[info\]' "$WDATA/wisp.log" | tail -5 | sed 's/^/      /'
+    echo "    last lines of wisp.log:"
+    grep -Ev 'timing: [A-Za-z0-9]+: [0-9]+ frames|timing: peak resident' "$WDATA/wisp.log" | tail -10 | sed 's/^/      /'
+  fi
+  if [ -n "$WPID" ] && ! kill -0 "$WPID" 2>/dev/null && [ -s "$WDATA/output.log" ]; then
+    echo "    the game has exited; its last output:"
+    tail -5 "$WDATA/output.log" | sed 's/^/      /'
+  fi
   exit 1
 }
 

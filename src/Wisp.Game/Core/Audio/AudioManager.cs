@@ -76,8 +76,8 @@ public sealed class AudioManager : Behaviour
         music.outputGroup = AudioGroup.Music;
         SoundVolumes.Apply();
         // The first scene should not wait for the bank being built on worker threads: it gets its clips and
-        // its music a moment later. (Without the warm-up, as in tests, the bank is built here and now.)
-        if (SoundBank.IsReady || !GamePrewarm.enabled) FillClips(SoundBank.Shared);
+        // its music a moment later. (Without the warm-up, as in tests, and in scripts the bank is taken now.)
+        if (SoundBank.IsReady || GamePrewarm.TakeNow) FillClips(SoundBank.Shared);
         else
         {
             SoundBank.Preload();
@@ -95,9 +95,12 @@ public sealed class AudioManager : Behaviour
     /// <summary>Puts the bank's clip into every clip field its scene builder left empty.</summary>
     void FillClips(SoundBank bank)
     {
+        // A script hears the SoundFont's renders from its first frame, not from whichever frame they land on.
+        if (World.Current is { waitForWorkers: true }) bank.Rendering?.Wait();
+        // Renders that have arrived go into the bank before the fields are filled from it.
+        bank.ApplyUpgrades();
         foreach (var f in clipFields)
             if (f.GetValue(this) == null) f.SetValue(this, bank.Get(f.Name));
-        bank.ApplyUpgrades();
         filledFrom = bank;
     }
 
@@ -107,7 +110,7 @@ public sealed class AudioManager : Behaviour
     protected override void Update()
     {
         // Renders of the SoundFont arriving on a first start take the place of their synthesised stand-ins.
-        filledFrom?.ApplyUpgrades(Upgrade);
+        filledFrom?.ApplyUpgrades(Upgrade, () => Alive(music) ? music!.clip : null);
     }
 
     void Upgrade(string key, AudioClip clip)
@@ -132,13 +135,22 @@ public sealed class AudioManager : Behaviour
         if (scenes == null || listeningTo == scenes) return;
         scenes.sceneLoaded += OnSceneLoaded;
         listeningTo = scenes;
+        unloadsOf = World.Current;
+        if (unloadsOf != null) unloadsOf.SceneUnloaded += OnSceneUnloaded;
     }
 
     protected override void OnDisable()
     {
         if (listeningTo != null) listeningTo.sceneLoaded -= OnSceneLoaded;
         listeningTo = null;
+        if (unloadsOf != null) unloadsOf.SceneUnloaded -= OnSceneUnloaded;
+        unloadsOf = null;
     }
+
+    World? unloadsOf;
+
+    // Before the next scene is built: the renders it does not play are out of memory before the switch's collection.
+    void OnSceneUnloaded(Scene _) => filledFrom?.LetGoOfIdleRenders(Alive(music) ? music!.clip : null);
 
     protected override void OnDestroy()
     {

@@ -29,7 +29,7 @@ public sealed class SoundManagerScene : Behaviour
         audioSource ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         audioSource.playOnAwake = false;
         ShowIcons();
-        if (ShooterSounds.IsReady || !GamePrewarm.enabled) FillClips();
+        if (ShooterSounds.IsReady || GamePrewarm.TakeNow) FillClips();
         else
         {
             ShooterSounds.Preload();

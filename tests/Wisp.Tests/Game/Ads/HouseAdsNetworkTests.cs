@@ -56,6 +56,25 @@ public sealed class HouseAdsNetworkTests : IDisposable
     }
 
     [Fact]
+    public void A_thread_that_waits_for_each_post_returns_with_the_callback_run_on_its_own_thread()
+    {
+        using var thread = new AdCallbackThread(waitForEach: true);
+        int ranOn = 0;
+        for (int i = 0; i < 50; i++)
+        {
+            bool set = false;
+            thread.Post(() => { Thread.Sleep(i % 5); set = true; ranOn = Environment.CurrentManagedThreadId; });
+            Assert.True(set, $"post {i} came back before its callback ran");
+        }
+        Assert.Equal(thread.ManagedThreadId, ranOn);
+        // A callback that posts another does not wait for itself.
+        bool inner = false;
+        thread.Post(() => thread.Post(() => inner = true));
+        Assert.True(thread.WaitIdle());
+        Assert.True(inner);
+    }
+
+    [Fact]
     public void An_odd_fill_value_is_clamped()
     {
         var (network, thread, store) = Make(100);

@@ -213,6 +213,22 @@ public class PuzzleThumbnailTests
         }
         finally { Log.FlowSink = sink; }
     }
+
+    [Fact]
+    public void A_world_that_waits_for_its_workers_shows_every_card_drawn_on_the_first_frame()
+    {
+        using var game = new GameHarness();
+        game.UseSmallArt();
+        game.World.waitForWorkers = true;
+        game.Load(Constants.PUZZLE);
+        game.Step();
+        var ui = PuzzleUIManager.instance!;
+        for (int n = 0; n < PuzzleRules.PictureCount; n++)
+        {
+            Assert.True(ui.thumbnails!.IsReady(n), $"picture {n} is still being drawn");
+            Assert.NotNull(ui.imagePuzzles[n]!.sprite);
+        }
+    }
 }
 
 [Collection("World")]
