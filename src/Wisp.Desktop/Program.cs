@@ -19,6 +19,7 @@ public static class Program
     /// <summary>Runs the game; <paramref name="beforeFirstScene"/> lets a tool add scenes or services first.</summary>
     public static int Run(string[] args, Action<World>? beforeFirstScene = null)
     {
+        ProcessMemory.KeepLargeBlocksOutOfTheHeap();
         var timings = new StartupTimings();
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
