@@ -87,7 +87,8 @@ install_game() {
   local locks
   locks=$(mktemp -d)
   for f in src/*/packages.lock.json; do mkdir -p "$locks/$(dirname "$f")"; cp "$f" "$locks/$f"; done
-  dotnet publish src/Wisp.Desktop -c Release -r "$(runtime_id)" --self-contained \
+  # Compiled ahead (ReadyToRun), so the game starts without JIT-compiling what its first frame runs.
+  dotnet publish src/Wisp.Desktop -c Release -r "$(runtime_id)" --self-contained -p:PublishReadyToRun=true \
     -p:DebugType=none -o "$app.new" --verbosity quiet -nologo
   (cd "$locks" && find . -name packages.lock.json) | while read -r f; do cp "$locks/$f" "$f"; done
   rm -rf "$locks"

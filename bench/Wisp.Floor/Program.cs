@@ -2,7 +2,8 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 // A 540 x 960 window drawing one full-window textured quad 60 times a second, paced like the game's window.
-using var floor = new FloorWindow();
+// With --first-frame it closes after its first drawing: the floor for a start to the first frame.
+using var floor = new FloorWindow(args.Contains("--first-frame"));
 floor.Run();
 
 sealed class FloorWindow : Game
@@ -10,9 +11,11 @@ sealed class FloorWindow : Game
     readonly GraphicsDeviceManager graphics;
     SpriteBatch? batch;
     Texture2D? picture;
+    readonly bool firstFrameOnly;
 
-    public FloorWindow()
+    public FloorWindow(bool firstFrameOnly)
     {
+        this.firstFrameOnly = firstFrameOnly;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -43,5 +46,6 @@ sealed class FloorWindow : Game
         batch.Draw(picture!, new Rectangle(0, 0, 540, 960), Color.White);
         batch.End();
         base.Draw(gameTime);
+        if (firstFrameOnly) Exit();
     }
 }

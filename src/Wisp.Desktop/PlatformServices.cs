@@ -22,7 +22,7 @@ public static class PlatformServices
         if (headless) world.SetService<ITextMeasurer>(new SkiaTextMeasurer());
         else
         {
-            var fonts = world.GetService<GameFonts>() ?? GameFonts.Load();
+            var fonts = world.GetService<GameFonts>() ?? GameFonts.LoadInBackground();
             world.SetService(fonts);
             world.SetService<ITextMeasurer>(new FontStashTextMeasurer(fonts));
             world.SetService<IScreenSleep>(new ScreenSaver());
@@ -38,7 +38,15 @@ public static class PlatformServices
 
         SetWindowSize(world, DefaultWindowWidth, DefaultWindowHeight);
         // A scene switch is where the last scene's art has just been let go.
-        world.Scenes.sceneLoaded += _ => ProcessMemory.GiveBackFreeMemory();
+        Wisp.Engine.Core.MemoryRelease.giveBackNative = ProcessMemory.GiveBackFreeMemory;
+        // Not after the first scene: its collection would only delay the first frame, with little to give back.
+        bool first = true;
+        world.Scenes.sceneLoaded += _ =>
+        {
+            if (!first) Wisp.Engine.Core.MemoryRelease.AtQuietMoment();
+            else ProcessMemory.GiveBackFreeMemory();
+            first = false;
+        };
     }
 
     /// <summary>The window (or headless shot) size the game starts with.</summary>

@@ -14,7 +14,7 @@ namespace Wisp.Desktop;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => Audio.AudioCheck.TryRun(args) ?? Audio.SoundExport.TryRun(args) ?? Run(args);
+    public static int Main(string[] args) => Audio.SoundRenderProcess.TryRun(args) ?? Audio.AudioCheck.TryRun(args) ?? Audio.SoundExport.TryRun(args) ?? Run(args);
 
     /// <summary>Runs the game; <paramref name="beforeFirstScene"/> lets a tool add scenes or services first.</summary>
     public static int Run(string[] args, Action<World>? beforeFirstScene = null)
@@ -28,8 +28,9 @@ public static class Program
             return 2;
         }
         // The first SVG drawn pays for loading the SVG and drawing libraries (about half a second): pay it on a
-        // worker while the settings, fonts and window are made.
-        if (!options.Help) Task.Run(Wisp.Engine.Assets.SvgRasterizer.WarmUp);
+        // thread of its own (the pool's may all be busy at start on a machine with few cores) while the settings,
+        // fonts and window are made.
+        if (!options.Help) Task.Factory.StartNew(Wisp.Engine.Assets.SvgRasterizer.WarmUp, TaskCreationOptions.LongRunning);
         if (options.Help)
         {
             Console.WriteLine(CommandLine.HelpText(
@@ -85,6 +86,7 @@ public static class Program
         Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = XdgDirectories.Cache(options.DataDir, Environment.GetEnvironmentVariable);
         // A script waits for the renders anyway (below): nothing to leave the first scene's cores for.
         Game.Core.Audio.Scores.SoundFontRenders.renderDelay = script != null ? TimeSpan.Zero : TimeSpan.FromSeconds(1.5);
+        Game.Core.Audio.Scores.SoundFontRenders.renderElsewhere = Audio.SoundRenderProcess.Render;
 
         var stateDir = XdgDirectories.State(options.DataDir, Environment.GetEnvironmentVariable);
         using var log = new DesktopLog(stateDir);
@@ -116,12 +118,19 @@ public static class Program
             Game.Character.VoiceRecording.openMicrophoneAhead = script == null && !options.Headless
                 && Environment.GetEnvironmentVariable("WISP_MIC_AHEAD") != "0";
             beforeFirstScene?.Invoke(world);
-            world.Scenes.LoadSceneNow(WispGame.FirstScene);
-            world.SetPaused(false); // launching counts as coming to the foreground, as on a phone
+            void LoadFirstScene()
+            {
+                world.Scenes.LoadSceneNow(WispGame.FirstScene);
+                world.SetPaused(false); // launching counts as coming to the foreground, as on a phone
+            }
 
             using var signals = new ShutdownSignals();
-            if (options.Headless) code = HeadlessHost.Run(world, runner!, signals, timings);
-            else code = RunWindow(world, runner, signals, timings);
+            if (options.Headless)
+            {
+                LoadFirstScene();
+                code = HeadlessHost.Run(world, runner!, signals, timings);
+            }
+            else code = RunWindow(world, runner, signals, timings, LoadFirstScene);
         }
         catch (Exception e)
         {
@@ -149,9 +158,9 @@ public static class Program
         return (int)(h & 0x7fffffff);
     }
 
-    static int RunWindow(World world, ScriptRunner? runner, ShutdownSignals signals, StartupTimings timings)
+    static int RunWindow(World world, ScriptRunner? runner, ShutdownSignals signals, StartupTimings timings, Action firstScene)
     {
-        using var window = new WispWindow(world, runner, signals, timings);
+        using var window = new WispWindow(world, runner, signals, timings, firstScene);
         window.Run();
         return window.ExitCode;
     }

@@ -15,6 +15,9 @@ public sealed class StartupTimings
     Scene? sceneBefore;
     long frameStarted;
 
+    /// <summary>Whether the first interactive frame has been drawn (and logged).</summary>
+    public bool FirstFrameShown => firstFrameLogged;
+
     /// <summary>Frame times per scene, logged at exit.</summary>
     public FrameStats Frames { get; } = new();
 
@@ -27,8 +30,9 @@ public sealed class StartupTimings
         Frames.FrameStarted(sceneBefore?.name, frameStarted);
     }
 
-    /// <summary>Call once the frame has been drawn (or, headless, stepped).</summary>
-    public void EndFrame(World world)
+    /// <summary>Call once the frame has been drawn (or, headless, stepped); <paramref name="shown"/> false while the
+    /// window is not on the screen yet, so the first frame counts only once the player can see it.</summary>
+    public void EndFrame(World world, bool shown = true)
     {
         var now = Stopwatch.GetTimestamp();
         var started = frameStarted;
@@ -36,7 +40,7 @@ public sealed class StartupTimings
         var scene = world.Scenes.ActiveScene;
         if (!firstFrameLogged)
         {
-            if (scene == null) return;
+            if (scene == null || !shown) return;
             firstFrameLogged = true;
             Log.Info($"timing: first interactive frame {SinceProcessStart():0} ms after the process started " +
                 $"({Stopwatch.GetElapsedTime(runStarted, now).TotalMilliseconds:0} ms after the game began loading)");

@@ -14,7 +14,7 @@ public static class WispGame
         Core.SavedStateRepair.Apply(world.Settings);
         Core.SaveFailureNotice.Install(world);
         Core.Audio.SoundSwitches.Install(world);
-        Core.GamePrewarm.StartSounds();
+        Core.Audio.ButtonClicks.Install(world);
         Scenes.SceneRegistry.RegisterAll(world.Scenes, developerTools);
         var unlocks = world.Service<Hud.UnlockSources>();
         unlocks.clothing = Wardrobe.InventoryWardrobeList.Unlocks;

@@ -71,3 +71,48 @@ public class SoundBankColdStartBenchmarks
     [Benchmark(Description = "whole bank, first build of a process")]
     public int FirstBuild() => SoundBank.Build().Clips.Count;
 }
+
+/// <summary>
+/// Reading the SoundFont's 19 renders back from the cache, as every start does: decoded to floats and then made
+/// 16-bit (the old way), against read straight from the file into 16-bit clips. The allocation column is the
+/// garbage a start makes for its music and instruments. Needs FluidSynth and the SoundFont (rendered once in the setup).
+/// </summary>
+[MemoryDiagnoser]
+public class CachedRenderLoadBenchmarks
+{
+    string? dir;
+    string[] files = Array.Empty<string>();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dir = Directory.CreateTempSubdirectory("wisp-bench-cache").FullName;
+        Wisp.Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = dir;
+        SoundBank.Build().Rendering?.Wait();
+        files = Directory.GetFiles(Path.Combine(dir, "sounds"), "*.wav");
+        if (files.Length == 0) throw new InvalidOperationException("no renders in the cache (is FluidSynth installed?)");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Wisp.Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = null;
+        if (dir != null) Directory.Delete(dir, true);
+    }
+
+    [Benchmark(Baseline = true, Description = "decode to floats, then 16-bit")]
+    public long DecodeThenCompact()
+    {
+        long n = 0;
+        foreach (var f in files) n += Wisp.Engine.Audio.AudioClip.FromWav(f)!.Compact().samples;
+        return n;
+    }
+
+    [Benchmark(Description = "read straight into 16-bit clips")]
+    public long ReadStraight()
+    {
+        long n = 0;
+        foreach (var f in files) n += Wisp.Engine.Audio.AudioClip.FromWavFile(f)!.samples;
+        return n;
+    }
+}

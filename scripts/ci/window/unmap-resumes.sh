@@ -9,7 +9,8 @@ window_start
 wait_log "Splash: ready, Next is shown" 30 || fail "the splash never offered Next"
 sleep 0.5
 xdotool windowunmap --sync "$WID" >/dev/null 2>&1 || xdotool windowunmap "$WID"
-wait_log "Window: hidden, the game pauses" 5 || fail "unmapping the window did not pause the game"
+# The focus may go first ("in the background") or the map ("hidden"): either way the game pauses.
+wait_log "Window: (hidden|in the background), the game pauses" 5 || fail "unmapping the window did not pause the game"
 resumed_before=$(grep -c "the game resumes" "$WDATA/wisp.log")
 sleep 1
 xdotool windowmap --sync "$WID" >/dev/null 2>&1 || xdotool windowmap "$WID"

@@ -27,35 +27,55 @@ public sealed class FrameChanges
     readonly List<DrawItem> previous = new();
     readonly List<DrawVertex> previousVertices = new();
     readonly List<int> previousVersions = new();
+    readonly List<RectF> rects = new();
     Color previousBackground;
     bool known;
 
     /// <summary><paramref name="textBounds"/> gives where a text item draws (the renderer measures with its fonts).</summary>
     public FrameChanges(Func<DrawItem, RectF> textBounds) => this.textBounds = textBounds;
 
-    /// <summary>The rectangles to redraw in this frame, or null when the whole picture must be drawn.</summary>
+    /// <summary>The rectangles to redraw in this frame, or null when the whole picture must be drawn. The list is
+    /// reused by the next call.</summary>
     public List<RectF>? Compare(DrawList list)
     {
         List<RectF>? rects = null;
         if (known && list.background == previousBackground)
         {
-            rects = new List<RectF>();
+            rects = this.rects;
+            rects.Clear();
             var items = list.items;
-            int n = Math.Min(items.Count, previous.Count);
-            for (int i = 0; i < n; i++)
+            // An item that came or went shifts the ones after it: the lists are lined up by what they share at
+            // the start and at the end, and only what lies between is compared (or, when the counts differ there,
+            // redrawn where it was and where it is). Outside those places the same items draw in the same order.
+            int n = Math.Min(items.Count, previous.Count), start = 0, end = 0;
+            while (start < n && SameAt(list, start, start)) start++;
+            while (end < n - start && SameAt(list, items.Count - 1 - end, previous.Count - 1 - end)) end++;
+            int newEnd = items.Count - end, oldEnd = previous.Count - end;
+            if (newEnd - start == oldEnd - start)
             {
-                if (Same(items[i], list.vertices, previous[i], previousVertices, previousVersions[i])) continue;
-                Add(rects, Bounds(items[i], list.vertices));
-                Add(rects, Bounds(previous[i], previousVertices));
+                for (int i = start; i < newEnd; i++)
+                {
+                    if (SameAt(list, i, i)) continue;
+                    Add(rects, Bounds(items[i], list.vertices));
+                    Add(rects, Bounds(previous[i], previousVertices));
+                }
             }
-            for (int i = n; i < items.Count; i++) Add(rects, Bounds(items[i], list.vertices));
-            for (int i = n; i < previous.Count; i++) Add(rects, Bounds(previous[i], previousVertices));
-            rects = Merge(rects);
-            if (rects != null && rects.Sum(r => r.width * r.height) > WholeShare * Screen.width * Screen.height) rects = null;
+            else
+            {
+                for (int i = start; i < newEnd; i++) Add(rects, Bounds(items[i], list.vertices));
+                for (int i = start; i < oldEnd; i++) Add(rects, Bounds(previous[i], previousVertices));
+            }
+            Merge(rects);
+            float area = 0f;
+            foreach (var r in rects) area += r.width * r.height;
+            if (area > WholeShare * Screen.width * Screen.height) rects = null;
         }
         Remember(list);
         return rects;
     }
+
+    bool SameAt(DrawList list, int i, int j) =>
+        Same(list.items[i], list.vertices, previous[j], previousVertices, previousVersions[j]);
 
     /// <summary>Whether this frame's list would draw exactly the last frame's picture (nothing to redraw).</summary>
     public bool Unchanged(DrawList list)
@@ -114,7 +134,7 @@ public sealed class FrameChanges
     }
 
     /// <summary>Joins rectangles that overlap or lie within <see cref="MergeGap"/>; too many become one.</summary>
-    static List<RectF> Merge(List<RectF> rects)
+    static void Merge(List<RectF> rects)
     {
         bool merged = true;
         while (merged && rects.Count > 1)
@@ -139,7 +159,6 @@ public sealed class FrameChanges
             rects.Clear();
             rects.Add(all);
         }
-        return rects;
     }
 
     static RectF Union(RectF a, RectF b)

@@ -18,27 +18,58 @@ public sealed class GameFonts
     const string Calibration = "Hamburgefonstiv Wisp 0123456789";
 
     readonly Dictionary<string, Face?> named = new(StringComparer.OrdinalIgnoreCase);
-    readonly string? fallbackPath;
+    string? fallbackPath;
+    Face? regular, bold;
+    Task? opening;
 
-    public Face? Regular { get; }
-    public Face? Bold { get; }
+    public Face? Regular { get { Opened(); return regular; } }
+    public Face? Bold { get { Opened(); return bold; } }
 
-    public GameFonts(string? regularPath, string? boldPath = null, string? fallbackPath = null)
+    public GameFonts(string? regularPath, string? boldPath = null, string? fallbackPath = null) =>
+        OpenFaces(regularPath, boldPath, fallbackPath);
+
+    GameFonts() { }
+
+    void OpenFaces(string? regularPath, string? boldPath, string? fallback)
     {
-        this.fallbackPath = fallbackPath;
-        Regular = regularPath != null ? Open(regularPath) : null;
-        Bold = boldPath != null ? Open(boldPath) : null;
-        if (Regular == null) Log.Error("No game font could be opened; the window will draw no text");
+        fallbackPath = fallback;
+        regular = regularPath != null ? Open(regularPath) : null;
+        bold = boldPath != null ? Open(boldPath) : null;
+        if (regular == null) Log.Error("No game font could be opened; the window will draw no text");
     }
 
     /// <summary>The game's font as the engine's font locator finds it.</summary>
     public static GameFonts Load() =>
         new(FontLocator.FindGameFont(), FontLocator.FindGameFontBold(), FontLocator.FindFallbackFont());
 
+    /// <summary>Like <see cref="Load"/>, but the fonts are looked for and opened on a worker (asking fontconfig
+    /// and reading the files take a good part of a start) while the window is made; the first use waits for them.</summary>
+    public static GameFonts LoadInBackground()
+    {
+        var fonts = new GameFonts();
+        // A thread of its own, so busy pool threads at start never hold the first frame up.
+        fonts.opening = Task.Factory.StartNew(() =>
+        {
+            try { fonts.OpenFaces(FontLocator.FindGameFont(), FontLocator.FindGameFontBold(), FontLocator.FindFallbackFont()); }
+            catch (Exception e) { Log.Error($"fonts: the game font could not be opened for the window: {e.Message}"); }
+        }, TaskCreationOptions.LongRunning);
+        return fonts;
+    }
+
+    /// <summary>Waits for the faces being opened in the background, once.</summary>
+    void Opened()
+    {
+        var task = opening;
+        if (task == null) return;
+        task.GetAwaiter().GetResult();
+        opening = null;
+    }
+
     /// <summary>The face for a text's font name: null or "regular" the game font, "bold" its bold face, otherwise a
     /// file path or a family name; anything unknown is the game font.</summary>
     public Face? For(string? font)
     {
+        Opened();
         if (string.IsNullOrEmpty(font) || font.Equals("regular", StringComparison.OrdinalIgnoreCase)) return Regular;
         if (font.Equals("bold", StringComparison.OrdinalIgnoreCase)) return Bold ?? Regular;
         if (!named.TryGetValue(font, out var face))

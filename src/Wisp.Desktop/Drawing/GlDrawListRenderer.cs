@@ -98,7 +98,8 @@ public sealed class GlDrawListRenderer : IDisposable
             device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
             device.Clear(Premultiplied(PlatformServices.LetterboxColor));
         }
-        Target(new Viewport(box.X, box.Y, box.Width, box.Height), box.X, box.Y);
+        // The scissor is in window pixels whatever the viewport: straight to the screen, no shift.
+        Target(new Viewport(box.X, box.Y, box.Width, box.Height), 0, 0);
         if (drawItems)
         {
             DrawBackground(list, null);
@@ -122,7 +123,8 @@ public sealed class GlDrawListRenderer : IDisposable
                 dirty = null;
             }
             device.SetRenderTarget(picture);
-            Target(new Viewport(0, 0, box.Width, box.Height), 0, 0);
+            // The picture holds only the letterboxed frame: clip rectangles shift by the bars.
+            Target(new Viewport(0, 0, box.Width, box.Height), box.X, box.Y);
             if (dirty == null)
             {
                 DrawBackground(list, null);

@@ -24,6 +24,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     readonly ScriptRunner? runner;
     readonly ShutdownSignals? signals;
     readonly StartupTimings? timings;
+    readonly Action? firstScene;
     readonly GraphicsDeviceManager graphics;
     DesktopInput? input;
     readonly WispDrawList frame = new();
@@ -35,6 +36,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     // Paused, hidden or minimised: nothing moves that anyone sees, so the loop wakes a few times a second for the
     // game's timers (energy, reminders) and draws only when the window system asks for a repaint.
     WindowVisibility? visibility;
+    readonly FramePacer pacer = new();
     bool idle;
     long lastIdleDraw;
     internal const int IdleWakeMilliseconds = 200;
@@ -44,17 +46,25 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     int framesSkipped;
     bool frameBuilt;
     const double IdleRepaintSeconds = 1.0;
+    bool mapped;
+    System.Diagnostics.Stopwatch? waitingForMap;
+    const double MapWaitSeconds = 3.0;
     Point windowedSize = new(DefaultWidth, DefaultHeight);
 
     /// <summary>The process exit status once the window has closed.</summary>
     public int ExitCode { get; private set; }
 
-    public WispWindow(World world, ScriptRunner? runner, ShutdownSignals? signals = null, StartupTimings? timings = null)
+    /// <summary><paramref name="firstScene"/> builds the first scene once the window and its GL device exist, so
+    /// the fonts and the SVG libraries get ready on workers while the window system and GL start.</summary>
+    public WispWindow(World world, ScriptRunner? runner, ShutdownSignals? signals = null, StartupTimings? timings = null,
+        Action? firstScene = null)
     {
         this.world = world;
         this.runner = runner;
         this.signals = signals;
         this.timings = timings;
+        this.firstScene = firstScene;
+        world.Service<ScreenState>().firstFramePending = true;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWidth,
@@ -63,7 +73,8 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.Reach,
         };
-        IsFixedTimeStep = runner == null;
+        // Played, the pacer keeps the 60 steps a second; MonoGame's fixed step would spin for them.
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.Title = Wisp.Game.WispGame.DisplayName;
@@ -73,6 +84,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
 
     protected override void Initialize()
     {
+        firstScene?.Invoke();
         base.Initialize();
         Window.ClientSizeChanged += (_, _) => OnResized();
         Window.TextInput += (_, e) => { if (runner == null) DesktopInput.Typed(world.Service<InputState>(), e.Character); };
@@ -113,16 +125,26 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         }
         else
         {
+            // The wait for the next step comes first, where MonoGame's fixed step waited.
+            int steps = idle ? 0 : pacer.WaitForSteps();
             bool wasHidden = hidden;
-            hidden = visibility?.IsHidden(Window.Handle) == true;
+            hidden = IsHiddenByPlayer();
             // Shown or restored again: back in front. Without a window manager no focus event follows the map.
             if (wasHidden && !hidden) focused = true;
             SetAppPaused(!focused || hidden);
             SetIdle(appPaused);
             if (input?.Poll(world.Service<InputState>(), box, IsActive) == true) ToggleFullScreen();
-            if (idle) timings?.Frames.Break(); // idle wake-ups are not frames anyone waits for
-            else timings?.BeginFrame(world);
-            world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+            if (idle)
+            {
+                timings?.Frames.Break(); // idle wake-ups are not frames anyone waits for
+                world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+            }
+            else
+            {
+                if (steps == 0) steps = pacer.WaitForSteps();
+                timings?.BeginFrame(world);
+                for (int i = 0; i < steps; i++) world.Step((float)FramePacer.StepSeconds);
+            }
             // The game may ask for full screen itself (a settings switch).
             if (world.Service<ScreenState>().fullScreen != graphics.IsFullScreen) ToggleFullScreen();
             if (!idle) SkipDrawingIfStill();
@@ -130,6 +152,20 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         if (world.QuitRequested) Exit();
         base.Update(gameTime);
         if (idle && !world.QuitRequested) IdleWait();
+    }
+
+    /// <summary>Hidden or minimised by the player. A new window is unmapped until the window system first maps it:
+    /// that is not hiding, so the first frame is stepped and drawn meanwhile (it is shown once mapped) rather than
+    /// the loop going idle. A window never mapped counts as hidden after a while.</summary>
+    bool IsHiddenByPlayer()
+    {
+        var unmapped = visibility?.IsHidden(Window.Handle) == true;
+        if (!unmapped) mapped = true;
+        if (mapped || !unmapped) return unmapped;
+        waitingForMap ??= System.Diagnostics.Stopwatch.StartNew();
+        if (waitingForMap.Elapsed.TotalSeconds < MapWaitSeconds) return false;
+        world.Service<ScreenState>().firstFramePending = false; // nothing will be shown for a while: stop waiting
+        return true;
     }
 
     void SkipDrawingIfStill()
@@ -160,10 +196,9 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     {
         if (value == idle) return;
         idle = value;
-        // A fixed time step would try to catch up on every idle wait; while idle each tick is one step.
-        IsFixedTimeStep = !idle;
+        // While idle each tick is one step of the time it slept; back from idle no steps are owed for it.
         if (idle) lastIdleDraw = 0; // draw the paused picture once
-        else ResetElapsedTime();
+        else pacer.Reset();
     }
 
     /// <summary>Skips the drawing unless the window needs repainting, then sleeps until the next wake-up.</summary>
@@ -181,8 +216,14 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     {
         DrawFrame();
         base.Draw(gameTime);
-        timings?.EndFrame(world);
+        // Scripts draw into whatever the window system shows; played, the first frame counts once it can be seen.
+        if (runner != null || mapped) world.Service<ScreenState>().firstFramePending = false;
+        timings?.EndFrame(world, shown: runner != null || mapped);
+        if (QuitAfterFirstFrame && timings?.FirstFrameShown == true) Exit();
     }
+
+    // For timing whole starts from outside: the game closes (saving as usual) once its first frame is on the screen.
+    static readonly bool QuitAfterFirstFrame = Environment.GetEnvironmentVariable("WISP_QUIT_AFTER_FIRST_FRAME") == "1";
 
     void DrawFrame()
     {

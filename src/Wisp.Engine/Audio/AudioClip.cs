@@ -18,11 +18,15 @@ public sealed class AudioClip
     /// <summary>The float samples, for code that builds or edits the clip; a compact clip becomes floats again.</summary>
     internal float[] data => floats ?? Expand();
 
-    /// <summary>The 16-bit samples of a compact clip, else null (the mixer reads either form).</summary>
-    internal short[]? Pcm => pcm;
+    /// <summary>The 16-bit samples of a compact clip (read again if they were let go), else null (the mixer
+    /// reads either form).</summary>
+    internal short[]? Pcm => pcm ?? Reread();
 
-    /// <summary>True while the samples are held as 16-bit PCM.</summary>
-    public bool IsCompact => pcm != null;
+    /// <summary>True while the samples are held as 16-bit PCM (or were, and are let go until next played).</summary>
+    public bool IsCompact => floats == null;
+
+    /// <summary>Where a compact clip's samples can be read again after <see cref="DropSamples"/>, or null.</summary>
+    Func<short[]?>? reread;
 
     public string name { get; set; }
     /// <summary>Samples per second of one channel.</summary>
@@ -34,7 +38,7 @@ public sealed class AudioClip
     public float length => (float)samples / frequency;
 
     /// <summary>All samples, interleaved by channel (a fresh copy for a compact clip).</summary>
-    public ReadOnlySpan<float> Samples => floats ?? ToFloats(pcm!);
+    public ReadOnlySpan<float> Samples => floats ?? ToFloats(Pcm!);
 
     AudioClip(string name, float[] data, int samples, int channels, int frequency)
     {
@@ -43,6 +47,24 @@ public sealed class AudioClip
         this.samples = samples;
         this.channels = channels;
         this.frequency = frequency;
+    }
+
+    AudioClip(string name, short[] pcm, int channels, int frequency)
+    {
+        this.name = name;
+        this.pcm = pcm;
+        samples = pcm.Length / channels;
+        this.channels = channels;
+        this.frequency = frequency;
+    }
+
+    /// <summary>A compact clip that takes ownership of interleaved 16-bit samples (as <see cref="Compact"/> keeps them).</summary>
+    internal static AudioClip FromPcm(string name, short[] interleaved, int channels, int frequency)
+    {
+        if (channels is < 1 or > 8 || interleaved.Length == 0 || interleaved.Length % channels != 0)
+            throw new ArgumentException($"{interleaved.Length} samples do not make whole frames of {channels} channels");
+        if (frequency is < 1000 or > 384000) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "1000 to 384000 Hz");
+        return new AudioClip(name, interleaved, channels, frequency);
     }
 
     /// <summary>A silent clip of <paramref name="lengthSamples"/> frames.</summary>
@@ -76,14 +98,48 @@ public sealed class AudioClip
         return this;
     }
 
+    /// <summary>A compact clip whose samples can be read again from <paramref name="source"/> (its file) may let
+    /// them go (<see cref="DropSamples"/>) while it is not played.</summary>
+    public void RereadWith(Func<short[]?> source)
+    {
+        if (IsCompact) reread = source;
+    }
+
+    /// <summary>Lets go of the samples of a compact clip that can read them again; they come back when the clip
+    /// is next played or read. False (and nothing done) for any other clip.</summary>
+    public bool DropSamples()
+    {
+        if (reread == null || floats != null) return false;
+        pcm = null;
+        return true;
+    }
+
+    /// <summary>True while a clip's samples are let go.</summary>
+    public bool SamplesDropped => floats == null && pcm == null;
+
+    short[]? Reread()
+    {
+        if (floats != null) return null;
+        var again = reread?.Invoke();
+        if (again == null || again.Length != samples * channels)
+        {
+            // The file went or changed: silence of the same length rather than a failure while playing.
+            Log.Warn($"AudioClip '{name}': its samples could not be read again; it plays silent");
+            again = new short[samples * channels];
+            reread = null;
+        }
+        return pcm = again;
+    }
+
     // The step the reading side divides by, so a sample comes back within half a step of what it was.
     static short ToPcm(float v) => float.IsNaN(v) ? (short)0 : (short)Math.Clamp((int)MathF.Round(v * 32768f), -32768, 32767);
 
     float[] Expand()
     {
-        var f = ToFloats(pcm!);
+        var f = ToFloats(Pcm!);
         floats = f;
         pcm = null;
+        reread = null; // an edited clip no longer matches its file
         return f;
     }
 
@@ -95,7 +151,7 @@ public sealed class AudioClip
     }
 
     /// <summary>Sample <paramref name="index"/> of the interleaved data, in either form.</summary>
-    internal float At(int index) => floats != null ? floats[index] : pcm![index] * PcmScale;
+    internal float At(int index) => floats != null ? floats[index] : Pcm![index] * PcmScale;
 
     /// <summary>Writes interleaved samples starting at frame <paramref name="offsetSamples"/>, wrapping
     /// around the end of the clip as the engine's capture buffers do. False (and nothing written) for a bad offset.</summary>
@@ -133,8 +189,9 @@ public sealed class AudioClip
         }
         else
         {
-            for (int i = 0; i < first; i++) destination[i] = pcm![start + i] * PcmScale;
-            for (int i = first; i < n; i++) destination[i] = pcm![i - first] * PcmScale;
+            var p = Pcm!;
+            for (int i = 0; i < first; i++) destination[i] = p[start + i] * PcmScale;
+            for (int i = first; i < n; i++) destination[i] = p[i - first] * PcmScale;
         }
         return true;
     }
@@ -165,6 +222,42 @@ public sealed class AudioClip
             return null;
         }
         return FromWav(bytes, name);
+    }
+
+    /// <summary>
+    /// Reads a WAV file from disk like <see cref="FromWav(string)"/>, but a 16-bit PCM file comes back compact with
+    /// its samples read straight from the file into the clip: no copy of the file and no float samples on the way
+    /// (the same samples as reading and then compacting). For clips that are only played.
+    /// </summary>
+    public static AudioClip? FromWavFile(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        try
+        {
+            if (Wav.TryReadPcm16(path, name) is { } clip) return clip;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Sound '{path}' not loaded: {e.Message}");
+            return null;
+        }
+        return FromWav(path);
+    }
+
+    /// <summary>A 16-bit clip read with <see cref="FromWavFile"/> that lets its samples go while it is not
+    /// played and reads them from the file again when it is (<see cref="DropSamples"/>). Null like
+    /// <see cref="FromWavFile"/>.</summary>
+    public static AudioClip? FromWavFileRereadable(string path)
+    {
+        var clip = FromWavFile(path);
+        if (clip == null || !clip.IsCompact) return clip;
+        var name = clip.name;
+        clip.RereadWith(() =>
+        {
+            try { return Wav.TryReadPcm16(path, name)?.pcm; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        });
+        return clip;
     }
 
     /// <summary>The clip as a 16-bit PCM WAV file (for tools and listening to synthesised sounds).</summary>

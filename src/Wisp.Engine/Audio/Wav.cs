@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Wisp.Engine.Core;
 
 namespace Wisp.Engine.Audio;
@@ -98,6 +99,60 @@ public static class Wav
             };
         }
         return clip;
+    }
+
+    /// <summary>
+    /// A 16-bit PCM file read straight into a compact clip: the header from the first bytes, then the samples from
+    /// the file into the clip's own array. Null for any other file (other formats, odd layouts, broken headers),
+    /// which <see cref="Decode"/> reads or explains.
+    /// </summary>
+    internal static AudioClip? TryReadPcm16(string path, string name)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        Span<byte> head = stackalloc byte[512];
+        int got = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        head = head[..got];
+        if (got < 12 || !head[..4].SequenceEqual("RIFF"u8) || !head.Slice(8, 4).SequenceEqual("WAVE"u8)) return null;
+        ushort format = 0, channels = 0, bits = 0, blockAlign = 0;
+        int rate = 0, pos = 12;
+        while (pos + 8 <= head.Length)
+        {
+            var id = head.Slice(pos, 4);
+            long size = BinaryPrimitives.ReadUInt32LittleEndian(head.Slice(pos + 4, 4));
+            int body = pos + 8;
+            if (id.SequenceEqual("fmt "u8))
+            {
+                if (size < 16 || body + 16 > head.Length) return null;
+                var f = head.Slice(body, 16);
+                format = BinaryPrimitives.ReadUInt16LittleEndian(f);
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(f[2..]);
+                rate = (int)Math.Min(int.MaxValue, BinaryPrimitives.ReadUInt32LittleEndian(f[4..]));
+                blockAlign = BinaryPrimitives.ReadUInt16LittleEndian(f[12..]);
+                bits = BinaryPrimitives.ReadUInt16LittleEndian(f[14..]);
+            }
+            else if (id.SequenceEqual("data"u8))
+            {
+                if (format != FormatPcm || bits != 16 || channels is < 1 or > 8 || rate is < 1000 or > 384000
+                    || (blockAlign != 0 && blockAlign != 2 * channels)) return null;
+                long available = file.Length - body;
+                if (size > available)
+                {
+                    Log.Warn($"WAV '{name}': data chunk claims {size} bytes but only {available} follow; using those");
+                    size = available;
+                }
+                long count = size / 2 / channels * channels;
+                if (count == 0 || count > int.MaxValue) return null;
+                var pcm = new short[count];
+                file.Position = body;
+                file.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
+                if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(pcm, pcm);
+                return AudioClip.FromPcm(name, pcm, channels, rate);
+            }
+            long next = body + size + (size & 1);
+            if (next > head.Length) return null; // a chunk the head does not hold comes first: the full reader copes
+            pos = (int)next;
+        }
+        return null;
     }
 
     // Float files can carry NaN or values past full scale; neither may reach the mixer.

@@ -18,6 +18,9 @@ public sealed class ScreenState
     public RectF viewport { get; private set; } = new(0, 0, 540, 960);
     /// <summary>The host's full-screen state; the game may set it and the host follows.</summary>
     public bool fullScreen;
+    /// <summary>True from when a window host starts until its first frame is on the screen: work that can wait
+    /// (preparing later scenes) waits for it, so the first frame comes sooner. Hosts without a window leave it false.</summary>
+    public bool firstFramePending;
 
     public void SetWindowSize(int width, int height)
     {

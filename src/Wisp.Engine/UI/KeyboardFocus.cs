@@ -52,6 +52,15 @@ public sealed class KeyboardFocus : IFrameSystem
     /// presses it without a Tab first. Moving the pointer before then cancels it.</summary>
     public void Offer(Selectable control) => offered = control;
 
+    /// <summary>Takes the ring away until the next Tab: play starts and its keys (Space, the arrows) are the
+    /// game's, not a press of whatever control happens to be nearest the button that started it.</summary>
+    public void Release()
+    {
+        Hide();
+        focused = null;
+        offered = null;
+    }
+
     public void Step(World w)
     {
         var input = w.Service<InputState>();

@@ -18,6 +18,10 @@ public sealed class ColoringBookInputManager : Behaviour
     public float panDeadzone = 1.5f;
     public const float DoubleTapSeconds = 0.35f, DoubleTapPixels = 50f;
 
+    /// <summary>A press this soon after the page opens is the rest of the double click that opened it (a gallery
+    /// picture, a page of the chooser): it paints nothing.</summary>
+    public const float SettleSeconds = 0.4f;
+
     public ColoringBookGameController? gameController;
     public PinchZoom? pinchZoom;
     public bool clickedUI;
@@ -27,9 +31,11 @@ public sealed class ColoringBookInputManager : Behaviour
 
     float lastBeganAt = -10f;
     Vector2 lastBeganPos;
+    float openedAt = float.NaN;
 
     protected override void OnEnable()
     {
+        if (float.IsNaN(openedAt)) openedAt = Engine.Core.Time.unscaledTime;
         ColoringBookGameController.FillEnter += OnFillEnter;
     }
 
@@ -63,6 +69,7 @@ public sealed class ColoringBookInputManager : Behaviour
         var touch = count > 0 ? Input.GetTouch(0) : default;
         bool ended = count > 0 && touch.phase == TouchPhase.Ended;
         bool endedOrCancelled = count > 0 && touch.phase is TouchPhase.Ended or TouchPhase.Canceled;
+        if (count > 0 && touch.phase == TouchPhase.Began && Engine.Core.Time.unscaledTime - openedAt < SettleSeconds) clickedUI = true;
 
         if (count > 0 && IsPointerOverUIObject())
         {

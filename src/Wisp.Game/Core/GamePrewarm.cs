@@ -1,15 +1,14 @@
 using Wisp.Engine.Assets;
 using Wisp.Engine.Core;
 using Wisp.Game.Character.Rig;
-using Wisp.Game.Core.Audio;
 
 namespace Wisp.Game.Core;
 
 /// <summary>
-/// Work the first rooms would otherwise do while the player waits: the sound bank, the ghosts' animation
-/// controllers and the art of the hatching scene, the living room, the ghosts and the HUD. Started while the
-/// splash shows its loading animation, on worker threads; every piece is also made on demand if it is not
-/// ready in time.
+/// Work the first rooms would otherwise do while the player waits: the ghosts' animation controllers and the art
+/// of the hatching scene, the living room, the ghosts and the HUD (the music player starts the sound bank).
+/// Started once the splash's first frame is drawn, while it shows its loading animation, on worker threads;
+/// every piece is also made on demand if it is not ready in time.
 /// </summary>
 public static class GamePrewarm
 {
@@ -23,12 +22,6 @@ public static class GamePrewarm
     /// <summary>True when a scene takes what the warm-up makes at once, waiting for it if need be: without the
     /// warm-up (tests) and in worlds that wait for their workers (scripts, which must come out the same each run).</summary>
     public static bool TakeNow => !enabled || World.Current is { waitForWorkers: true };
-
-    /// <summary>Starts the sound bank at once: it is needed by the first scene's music player.</summary>
-    public static void StartSounds()
-    {
-        if (enabled) SoundBank.Preload();
-    }
 
     public static void StartScenes(AssetStore assets)
     {

@@ -260,9 +260,6 @@ public sealed class FoodShop : Behaviour
 
     void Click()
     {
-        if (Settings.GetInt(Constants.SOUND) != 1 || soundButtonClick == null) return;
-        var clip = Core.Audio.AudioManager.instance?.buttonClick;
-        if (clip != null) soundButtonClick.PlayOneShot(clip);
-        else soundButtonClick.Play();
+        if (soundButtonClick != null) Core.Audio.ButtonClicks.Play(soundButtonClick);
     }
 }

@@ -9,7 +9,6 @@ namespace Wisp.Game.Hud;
 /// </summary>
 internal static class HudAudio
 {
-    internal static AudioClip? ButtonClick => AudioManager.instance?.buttonClick;
     internal static AudioClip? Happiness => AudioManager.instance?.happines;
 
     internal static void PlayMusic() => AudioManager.instance?.PlaySound();

@@ -57,7 +57,7 @@ public sealed class LevelsRoom : Behaviour
 
     void PlayClick()
     {
-        if (Settings.GetInt(Constants.SOUND) == 1 && AudioManager.instance?.buttonClick is { } clip) click?.source?.PlayOneShot(clip);
+        if (click?.source is { } source) ButtonClicks.Play(source);
     }
 }
 

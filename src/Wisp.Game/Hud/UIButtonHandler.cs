@@ -9,6 +9,7 @@ using Wisp.Engine.Storage;
 using Wisp.Engine.UI;
 using Wisp.Game.Ads;
 using Wisp.Game.Core;
+using Wisp.Game.Core.Audio;
 using Ghost = Wisp.Game.Character.GhostCharacter;
 
 namespace Wisp.Game.Hud;
@@ -181,10 +182,7 @@ public partial class UIButtonHandler : Behaviour
     /// <summary>Plays the button click if sound is on.</summary>
     public virtual void PlayButtonSound()
     {
-        if (Settings.GetInt(Constants.SOUND) != 1) return;
-        var clip = HudAudio.ButtonClick;
-        if (clip == null || !Alive(buttonSound)) return;
-        buttonSound!.PlayOneShot(clip);
+        if (Alive(buttonSound)) ButtonClicks.Play(buttonSound);
     }
 
     // ---- small helpers ----

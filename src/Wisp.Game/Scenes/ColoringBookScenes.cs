@@ -107,7 +107,9 @@ public sealed class ColoringBookMainMenuScene : ISceneBuilder
         ColoringKit.Pill("btnCreateOwn", canvas.transform, "ButtonPink", "Blank page", "Blank", menu.CreateOwn, 540, 1490);
         // The book has no room HUD: its own row offers rating, more games and sharing, and the connection
         // check the store links rely on runs beside it.
-        Ads.RateMe.CreateButtons((RectTransform)canvas.transform, 230, 1640);
+        var rateRow = Ads.RateMe.CreateButtons((RectTransform)canvas.transform, 230, 1640);
+        // In the book every button sounds its hint, these three too.
+        foreach (var b in rateRow.gameObject.GetComponentsInChildren<Button>()) b.onClick.AddListener(ColoringBookAudioManager.Hint);
         canvas.gameObject.AddComponent<Ads.InternetChecker>();
 
         ColoringKit.Round("btnExit", canvas.transform, "ButtonBlue", "Home", menu.OnButton_Exit, 110, 110, bookIcon: false);

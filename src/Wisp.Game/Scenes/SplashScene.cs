@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Wisp.Engine.Core;
 using Wisp.Engine.UI;
@@ -13,7 +14,12 @@ public sealed class SplashScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        PersistentObjects.Ensure();
+        // Two keepers would slow the first frame down, so they come once it is drawn (see AfterFirstFrame): the
+        // music player starts the sound bank (worker threads, a few hundred MB of work buffers) and plays the
+        // splash's music once the bank is ready (unless the bank is there already: then it comes now), and the ads
+        // draw their hidden canvas.
+        var later = GamePrewarm.enabled;
+        PersistentObjects.Ensure(music: !later || Core.Audio.SoundBank.IsReady, ads: !later);
         SceneKit.Camera(Color.Hex("#5b58a6"));
         new GameObject("NotificationManager").AddComponent<NotificationManager>();
 
@@ -46,8 +52,17 @@ public sealed class SplashScene : ISceneBuilder
 
         splash.panelPermissions = PermissionPanel(root, splash);
         splash.imageFade = SceneKit.FullScreen("imageFade", root, null, Color.black with { a = 0f });
-        // Only now, so the splash's own art is not queued behind the next rooms' art.
-        GamePrewarm.StartScenes(scene.world.Service<Engine.Assets.AssetStore>());
+        splash.StartRoutine(AfterFirstFrame(scene.world));
+    }
+
+    /// <summary>The work for the next rooms waits until the first frame is on the screen, so the splash's own
+    /// art, its first drawing and the window's start have the cores to themselves.</summary>
+    static IEnumerator AfterFirstFrame(World world)
+    {
+        var screen = world.Service<Engine.Rendering.ScreenState>();
+        yield return Wait.Until(() => !screen.firstFramePending);
+        PersistentObjects.Ensure(); // the music player and the ads
+        GamePrewarm.StartScenes(world.Service<Engine.Assets.AssetStore>());
     }
 
     /// <summary>Explains a denied storage permission; platforms without runtime permissions never show it.</summary>

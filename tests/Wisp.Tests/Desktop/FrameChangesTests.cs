@@ -116,6 +116,31 @@ public sealed class FrameChangesTests
         Assert.Single(changes.Compare(moved)!);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_item_that_comes_or_goes_early_in_the_list_redraws_only_its_own_place(bool comes)
+    {
+        // A sparkle drawn just above the room, before the sofa, the ghost and the label: the items after it shift
+        // by one in the list, but they draw the same.
+        DrawList WithSparkle(bool sparkle)
+        {
+            var list = Frame();
+            if (sparkle)
+                list.items.Insert(1, new DrawItem
+                {
+                    kind = DrawKind.Quad, texture = ghost, uv = new RectF(0, 0, 1, 1), color = Color.white,
+                    transform = Matrix3x2.CreateScale(40, 40) * Matrix3x2.CreateTranslation(700, 300),
+                });
+            return list;
+        }
+        var changes = Changes();
+        changes.Compare(WithSparkle(!comes));
+        var rect = Assert.Single(changes.Compare(WithSparkle(comes))!);
+        Assert.True(Covers(rect, new RectF(700, 300, 40, 40)), $"{rect} misses the sparkle");
+        Assert.True(rect.width * rect.height < 50 * 50, $"{rect} redraws more than the sparkle");
+    }
+
     [Fact]
     public void Bounds_are_cut_to_the_item_clip_and_the_screen()
     {

@@ -110,7 +110,7 @@ public sealed class AudioManager : Behaviour
     protected override void Update()
     {
         // Renders of the SoundFont arriving on a first start take the place of their synthesised stand-ins.
-        filledFrom?.ApplyUpgrades(Upgrade);
+        filledFrom?.ApplyUpgrades(Upgrade, () => Alive(music) ? music!.clip : null);
     }
 
     void Upgrade(string key, AudioClip clip)
@@ -135,13 +135,22 @@ public sealed class AudioManager : Behaviour
         if (scenes == null || listeningTo == scenes) return;
         scenes.sceneLoaded += OnSceneLoaded;
         listeningTo = scenes;
+        unloadsOf = World.Current;
+        if (unloadsOf != null) unloadsOf.SceneUnloaded += OnSceneUnloaded;
     }
 
     protected override void OnDisable()
     {
         if (listeningTo != null) listeningTo.sceneLoaded -= OnSceneLoaded;
         listeningTo = null;
+        if (unloadsOf != null) unloadsOf.SceneUnloaded -= OnSceneUnloaded;
+        unloadsOf = null;
     }
+
+    World? unloadsOf;
+
+    // Before the next scene is built: the renders it does not play are out of memory before the switch's collection.
+    void OnSceneUnloaded(Scene _) => filledFrom?.LetGoOfIdleRenders(Alive(music) ? music!.clip : null);
 
     protected override void OnDestroy()
     {

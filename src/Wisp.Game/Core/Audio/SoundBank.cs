@@ -77,6 +77,7 @@ public sealed class SoundBank
     }
 
     readonly ConcurrentQueue<(string key, AudioClip clip)> upgrades = new();
+    bool rendered, released; // every render has been queued; the memory they freed has been handed back
 
     /// <summary>The renders still being made on worker threads (first start with the SoundFont), or null.</summary>
     public Task? Rendering { get; private set; }
@@ -100,13 +101,15 @@ public sealed class SoundBank
         var bank = new SoundBank(new Dictionary<string, AudioClip>(made), loops, watch.Elapsed);
         Log.Info($"SoundBank: {made.Count - cached.Count} sounds synthesised, {cached.Count} read from the cache, in {watch.Elapsed.TotalMilliseconds:0} ms");
         if (missing.Count > 0)
-            bank.Rendering = Scores.SoundFontRenders.Render(missing, (key, clip) => bank.upgrades.Enqueue((key, clip)));
+            bank.Rendering = Scores.SoundFontRenders.Render(missing, (key, clip) => bank.upgrades.Enqueue((key, clip)))
+                .ContinueWith(_ => Volatile.Write(ref bank.rendered, true), TaskScheduler.Default);
         return bank;
     }
 
     /// <summary>Swaps in the renders that have arrived since the last call (main thread); tells
-    /// <paramref name="swapped"/> about each. Returns how many.</summary>
-    public int ApplyUpgrades(Action<string, AudioClip>? swapped = null)
+    /// <paramref name="swapped"/> about each. Once the last is in, the renders but the one
+    /// <paramref name="playing"/> names are let go until played (<see cref="LetGoOfIdleRenders"/>). Returns how many.</summary>
+    public int ApplyUpgrades(Action<string, AudioClip>? swapped = null, Func<AudioClip?>? playing = null)
     {
         int n = 0;
         while (upgrades.TryDequeue(out var u))
@@ -115,6 +118,25 @@ public sealed class SoundBank
             swapped?.Invoke(u.key, u.clip);
             n++;
         }
+        // The last renders are in: the stand-ins they replaced are garbage, megabytes of it.
+        if (Volatile.Read(ref rendered) && upgrades.IsEmpty && Interlocked.Exchange(ref released, true) == false)
+        {
+            if (playing != null) LetGoOfIdleRenders(playing());
+            MemoryRelease.AtQuietMoment();
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// Lets go of the samples of the SoundFont's renders (the music and the stage's instruments, read from the
+    /// cache), all but <paramref name="keep"/>: a scene plays few of them, and each is read from its file again
+    /// when next played. Returns how many were let go.
+    /// </summary>
+    public int LetGoOfIdleRenders(AudioClip? keep)
+    {
+        int n = 0;
+        foreach (var clip in clips.Values)
+            if (!ReferenceEquals(clip, keep) && clip.DropSamples()) n++;
         return n;
     }
 

@@ -124,7 +124,7 @@ sealed class Tape
     /// softened (a gentle low-pass at 14 kHz: nothing the game needs lives up there, and it keeps noise from hissing),
     /// brought to its kind's loudness under the peak ceiling, and faded over a few milliseconds at each end unless it
     /// loops. On a loop the filters first run over its last quarter second, so they enter the start already settled
-    /// and the seam stays continuous. The clip takes the tape's buffer: no copy is made.
+    /// and the seam stays continuous. The clip is kept as 16-bit samples (see <see cref="AudioClip.Compact"/>).
     /// </summary>
     public AudioClip ToClip(string name, SoundKind kind)
     {
@@ -152,7 +152,8 @@ sealed class Tape
         for (int i = 0; i < d.Length; i++) d[i] -= mean;
         Mastering.Normalise(d, 1, rate, SoundLevels.TargetLufs(kind), SoundLevels.Ceiling, loop);
         if (!loop) EdgeFades(d, (int)(EdgeFadeSeconds * rate));
-        return AudioClip.FromSamples(name, d, 1, rate);
+        // Finished sounds are only played and measured: 16-bit halves what the scenes' own banks keep.
+        return AudioClip.FromSamples(name, d, 1, rate).Compact();
     }
 
     static void EdgeFades(float[] d, int n)

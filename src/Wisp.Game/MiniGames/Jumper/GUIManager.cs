@@ -96,6 +96,7 @@ public sealed class GUIManager : Behaviour
 
     public void OnButton_Play()
     {
+        ReleaseKeys();
         Game?.resumeGame();
         Time.timeScale = 1f;
         ShowOnly(IngameScreenPanel);
@@ -118,6 +119,12 @@ public sealed class GUIManager : Behaviour
 
     public void hideHighScorePanel() => ShowOnly(MainScreenPanel);
 
+    /// <summary>The arrows steer while playing: the focus ring must not keep them.</summary>
+    static void ReleaseKeys()
+    {
+        if (World.Current is { } world) KeyboardFocus.Of(world).Release();
+    }
+
     public void OnButton_InGamePause()
     {
         Time.timeScale = 0f;
@@ -128,6 +135,7 @@ public sealed class GUIManager : Behaviour
 
     public void OnButton_InGameResume()
     {
+        ReleaseKeys();
         Time.timeScale = 1f;
         if (Game != null) Game.isGamePaused = false;
         ShowOnly(IngameScreenPanel);

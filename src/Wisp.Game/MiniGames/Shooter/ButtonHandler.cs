@@ -57,6 +57,7 @@ public sealed class ButtonHandler : Behaviour
     public void GameStart()
     {
         Time.timeScale = 1f;
+        ReleaseKeys();
         GameOverPanel?.SetActive(false);
         gameHandler?.ClearField();
         PausePanel?.SetActive(false);
@@ -94,6 +95,7 @@ public sealed class ButtonHandler : Behaviour
     public void OnPlayAgainClick()
     {
         Time.timeScale = 1f;
+        ReleaseKeys();
         if (character != null) character.enabled = true;
         if (gameHandler != null) gameHandler.enabled = true;
         PausePanel?.SetActive(false);
@@ -105,6 +107,12 @@ public sealed class ButtonHandler : Behaviour
     {
         Time.timeScale = 1f;
         World.Current?.Scenes.LoadScene(Constants.MINIGAMES);
+    }
+
+    /// <summary>Space blows and the arrows turn while playing: the focus ring must not keep them.</summary>
+    static void ReleaseKeys()
+    {
+        if (World.Current is { } world) KeyboardFocus.Of(world).Release();
     }
 
     public void MainMenuOnGameOver()

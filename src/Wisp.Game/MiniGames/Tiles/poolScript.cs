@@ -131,6 +131,7 @@ public sealed class poolScript : Behaviour
         var timer = World.Current?.Find("Timer");
         if (timer != null) Destroy(timer);
         if (Alive(sparkle)) sparkle!.gameObject.SetActive(false);
+        if (Alive(hint)) Destroy(hint!.gameObject); // a game that ends before the first hit leaves no hand behind
         Destroy(this);
     }
 

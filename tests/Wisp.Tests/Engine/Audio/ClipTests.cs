@@ -57,3 +57,56 @@ public class ClipTests
         Assert.Equal(clip.Samples.ToArray(), back.Samples.ToArray());
     }
 }
+
+public class RereadableClipTests
+{
+    [Fact]
+    public void A_clip_read_from_its_file_lets_its_samples_go_and_plays_the_same_when_read_again()
+    {
+        var dir = Directory.CreateTempSubdirectory("wisp-clip").FullName;
+        try
+        {
+            var source = AudioClip.FromSamples("tone", Enumerable.Range(0, 4410).Select(i => MathF.Sin(i * 0.05f) * 0.5f).ToArray(), 1, 44100);
+            var path = Path.Combine(dir, "tone.wav");
+            File.WriteAllBytes(path, source.ToWav());
+            var clip = AudioClip.FromWavFileRereadable(path)!;
+            var before = clip.Samples.ToArray();
+
+            Assert.True(clip.DropSamples());
+            Assert.True(clip.SamplesDropped);
+            Assert.Equal(before, clip.Samples.ToArray()); // read again from the file
+            Assert.False(clip.SamplesDropped);
+
+            // A file gone meanwhile: the clip keeps its length and plays silent, with a log line.
+            Assert.True(clip.DropSamples());
+            File.Delete(path);
+            var lines = new List<string>();
+            var old = Wisp.Engine.Core.Log.FlowSink;
+            Wisp.Engine.Core.Log.FlowSink = lines.Add;
+            try { Assert.All(clip.Samples.ToArray(), v => Assert.Equal(0f, v)); }
+            finally { Wisp.Engine.Core.Log.FlowSink = old; }
+            Assert.Equal(4410, clip.samples);
+            Assert.Contains(lines, l => l.Contains("tone") && l.Contains("silent"));
+            Assert.False(clip.DropSamples()); // nothing left to read again from
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void Only_unedited_clips_with_a_file_let_their_samples_go()
+    {
+        var made = AudioClip.FromSamples("made", new float[100], 1, 44100).Compact();
+        Assert.False(made.DropSamples()); // no file to read it again from
+        var dir = Directory.CreateTempSubdirectory("wisp-clip").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "c.wav");
+            File.WriteAllBytes(path, AudioClip.FromSamples("c", new float[] { 0.1f, 0.2f, 0.3f }, 1, 44100).ToWav());
+            var clip = AudioClip.FromWavFileRereadable(path)!;
+            clip.SetData(new[] { 0.5f }, 0); // edited: the file no longer holds it
+            Assert.False(clip.DropSamples());
+            Assert.Equal(0.5f, clip.Samples[0]);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}

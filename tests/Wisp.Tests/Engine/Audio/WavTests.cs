@@ -125,6 +125,38 @@ public class WavTests
         var clip = Wav.Decode(bytes);
         Assert.Equal(2, clip.samples); // the fifth sample is half a frame
     }
+
+    /// <summary>Reading a file straight into a compact clip gives what decoding and compacting give, for the files
+    /// it takes (16-bit PCM, cut short too), and every other file still reads through the full decoder.</summary>
+    [Theory]
+    [InlineData("16-bit stereo", true)]
+    [InlineData("16-bit, cut short", true)]
+    [InlineData("16-bit extensible", false)]
+    [InlineData("float", false)]
+    [InlineData("24-bit", false)]
+    public void A_file_read_straight_to_16_bit_matches_decoding_then_compacting(string what, bool straight)
+    {
+        var bytes = what switch
+        {
+            "16-bit stereo" => Build(1, 2, 22050, 16, Pcm16(0, 16384, -32768, 32767, 100, -100)),
+            "16-bit, cut short" => Build(1, 2, 44100, 16, Pcm16(1, 2, 3, 4, 5), dataSizeOverride: 400),
+            "16-bit extensible" => Build(1, 1, 44100, 16, Pcm16(7, -7, 300), extensible: true),
+            "float" => Build(3, 1, 44100, 32, Float32(0.25f, -0.5f, 1f)),
+            _ => Build(1, 1, 44100, 24, new byte[] { 0, 0, 64, 0, 0, 192 }),
+        };
+        var path = Path.Combine(Directory.CreateTempSubdirectory("wisp-wav").FullName, "clip.wav");
+        try
+        {
+            File.WriteAllBytes(path, bytes);
+            var expected = Wav.Decode(bytes, "clip").Compact();
+            var clip = AudioClip.FromWavFile(path)!;
+            Assert.Equal(straight, clip.IsCompact);
+            Assert.Equal((expected.channels, expected.frequency, expected.samples), (clip.channels, clip.frequency, clip.samples));
+            Assert.Equal(expected.Samples.ToArray(), clip.Compact().Samples.ToArray());
+            Assert.Equal("clip", clip.name);
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(path)!, true); }
+    }
 }
 
 public class WavLoadingTests

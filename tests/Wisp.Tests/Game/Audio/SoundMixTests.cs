@@ -1,5 +1,6 @@
 using Wisp.Engine.Audio;
 using Wisp.Engine.Audio.Fluid;
+using Wisp.Engine.Core;
 using Wisp.Game.Core.Audio;
 using Wisp.Game.Core.Audio.Scores;
 using Wisp.Game.MiniGames.Shooter;
@@ -115,9 +116,11 @@ public class SoundFontRenderTests
         if (!Available(out var why)) { Console.WriteLine($"skipped: {why}"); return; }
         var dir = Directory.CreateTempSubdirectory("wisp-cache").FullName;
         var old = SoundFontRenders.cacheDirectory;
+        var oldElsewhere = SoundFontRenders.renderElsewhere;
         try
         {
             SoundFontRenders.cacheDirectory = dir;
+            SoundFontRenders.renderElsewhere = null; // rendered here, piece by piece
             var (cached, missing) = SoundFontRenders.Look();
             Assert.Empty(cached);
             var two = missing.Where(s => s.name is "shaker" or "sleep").ToList();
@@ -135,6 +138,75 @@ public class SoundFontRenderTests
         finally
         {
             SoundFontRenders.cacheDirectory = old;
+            SoundFontRenders.renderElsewhere = oldElsewhere;
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public async Task The_renderer_process_fills_the_cache_with_whole_files_and_the_game_reads_them_compact()
+    {
+        if (!Available(out var why)) { Console.WriteLine($"skipped: {why}"); return; }
+        var dir = Directory.CreateTempSubdirectory("wisp-cache").FullName;
+        var old = (SoundFontRenders.cacheDirectory, SoundFontRenders.renderElsewhere, SoundFontRenders.renderDelay);
+        try
+        {
+            SoundFontRenders.cacheDirectory = dir;
+            SoundFontRenders.renderElsewhere = Wisp.Desktop.Audio.SoundRenderProcess.Render;
+            SoundFontRenders.renderDelay = TimeSpan.Zero;
+            var (_, missing) = SoundFontRenders.Look();
+            var got = new Dictionary<string, AudioClip>();
+            await SoundFontRenders.Render(missing, (k, c) => { lock (got) got[k] = c; });
+            Assert.Equal(missing.Select(s => s.name).OrderBy(k => k), got.Keys.OrderBy(k => k));
+            Assert.All(got.Values, c => Assert.True(c.IsCompact));
+            Assert.Equal("Sleep", got["sleep"].name);
+            Assert.Empty(Directory.EnumerateFiles(Path.Combine(dir, "sounds"), "*.part"));
+            // The sound a render made here has (a synthesiser's leftover state moves the last bits from one
+            // instance to the next, so not sample for sample).
+            using var synth = SoundFontSynth.Open(SoundFontRenders.DefaultSoundFont)!;
+            var here = SoundFontRenders.RenderOne(synth, SoundFontRenders.Scores().Single(s => s.name == "shaker"));
+            Assert.Equal(here.samples, got["shaker"].samples);
+            Assert.InRange(Loudness.Integrated(got["shaker"]) - Loudness.Integrated(here), -0.25, 0.25);
+            Assert.True(Spectra.Similarity(here, got["shaker"]) > 0.999);
+        }
+        finally
+        {
+            (SoundFontRenders.cacheDirectory, SoundFontRenders.renderElsewhere, SoundFontRenders.renderDelay) = old;
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public async Task A_renderer_that_fails_leaves_the_pieces_synthesised_and_says_so()
+    {
+        if (!Available(out var why)) { Console.WriteLine($"skipped: {why}"); return; }
+        var dir = Directory.CreateTempSubdirectory("wisp-cache").FullName;
+        var old = (SoundFontRenders.cacheDirectory, SoundFontRenders.renderElsewhere, SoundFontRenders.renderDelay, Log.FlowSink);
+        var logs = new List<string>();
+        try
+        {
+            SoundFontRenders.cacheDirectory = dir;
+            SoundFontRenders.renderDelay = TimeSpan.Zero;
+            Log.FlowSink = line => { lock (logs) logs.Add(line); };
+            var (_, missing) = SoundFontRenders.Look();
+            var got = new List<string>();
+            foreach (var renderer in new Func<string, string, Task<bool>>[]
+                     {
+                         (_, _) => Task.FromResult(false),                 // killed, or stopped with an error
+                         (_, _) => throw new InvalidOperationException("no such program"), // could not start
+                     })
+            {
+                SoundFontRenders.renderElsewhere = renderer;
+                await SoundFontRenders.Render(missing, (k, _) => { lock (got) got.Add(k); });
+            }
+            Assert.Empty(got);
+            Assert.Contains(logs, l => l.Contains("the renderer did not finish", StringComparison.Ordinal));
+            Assert.Contains(logs, l => l.Contains("could not run", StringComparison.Ordinal) && l.Contains("no such program", StringComparison.Ordinal));
+            Assert.Equal(missing.Count, SoundFontRenders.Look().missing.Count);
+        }
+        finally
+        {
+            (SoundFontRenders.cacheDirectory, SoundFontRenders.renderElsewhere, SoundFontRenders.renderDelay, Log.FlowSink) = old;
             Directory.Delete(dir, true);
         }
     }

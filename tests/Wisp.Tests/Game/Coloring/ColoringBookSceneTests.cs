@@ -51,7 +51,7 @@ public sealed class ColoringBookSceneTests : IDisposable
         game.Step(2);
         Persistent.instance!.selectedImage = number;
         game.Load(Persistent.PAINT_PIC_SCENE_NAME);
-        game.Step(2);
+        game.StepSeconds(ColoringBookInputManager.SettleSeconds); // past the rest of a double click
         return game.FindComponent<Painter>()!;
     }
 
@@ -250,6 +250,37 @@ public sealed class ColoringBookSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_second_click_of_a_double_click_that_opened_the_page_paints_nothing()
+    {
+        var red = new Texture(LineArt.Width, LineArt.Height);
+        red.Fill(Color32.white);
+        new PictureFiles(dir).Save(red, 4);
+        game.Load(Persistent.MAIN_MENU_SCENE_NAME);
+        game.Step(2);
+        TapObject("btnGallery");
+        var entry = At("entry0");
+        game.Input.PointerDown(entry);
+        game.Step();
+        game.Input.PointerUp(entry);
+        game.Step(2);
+        Assert.Equal(Persistent.PAINT_PIC_SCENE_NAME, game.SceneName);
+        game.Step(2); // 80 ms after the first, the double click's second press
+        var painter = game.FindComponent<Painter>()!;
+        game.Input.PointerDown(entry);
+        game.Step(2);
+        game.Input.PointerUp(entry);
+        game.Step(2);
+        Assert.Equal(0, painter.canvas!.history.Count);
+
+        game.StepSeconds(ColoringBookInputManager.SettleSeconds);
+        game.Input.PointerDown(entry);
+        game.Step(2);
+        game.Input.PointerUp(entry);
+        game.Step(2);
+        Assert.Equal(1, painter.canvas.history.Count); // a later press paints as ever
+    }
+
+    [Fact]
     public void A_tap_in_the_gallery_paints_the_saved_picture_further()
     {
         var red = new Texture(LineArt.Width, LineArt.Height);
@@ -314,7 +345,7 @@ public sealed class ColoringZoomTests : IDisposable
         game.Step(2);
         Persistent.instance!.selectedImage = 2;
         game.Load(Persistent.PAINT_PIC_SCENE_NAME);
-        game.Step(2);
+        game.StepSeconds(ColoringBookInputManager.SettleSeconds); // past the rest of a double click
         return game.FindComponent<PinchZoom>()!;
     }
 
@@ -421,7 +452,7 @@ public sealed class ColoringToolTests : IDisposable
         game.Step(2);
         Persistent.instance!.selectedImage = 0;
         game.Load(Persistent.PAINT_PIC_SCENE_NAME);
-        game.Step(2);
+        game.StepSeconds(ColoringBookInputManager.SettleSeconds); // past the rest of a double click
         return game.FindComponent<ColoringBookGameController>()!;
     }
 

@@ -174,6 +174,7 @@ public sealed class TileGameTests
         t.game.StepSeconds(5f);
         Assert.True(t.GameOver.activeSelf);
         Assert.Null(t.game.Find("Timer"));
+        Assert.Null(t.game.Find("Hint")); // never tapped: the pointing hand goes with the board
         t.game.Step();
         Assert.Equal("Time's up!", t.game.Find("Header")!.GetComponent<Text>()!.text);
     }

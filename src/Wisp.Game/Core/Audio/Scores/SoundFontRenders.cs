@@ -12,8 +12,10 @@ namespace Wisp.Game.Core.Audio.Scores;
 /// The music and the stage's instruments played by FluidSynth with the General MIDI SoundFont, mastered like every
 /// other clip and kept as WAV files in the cache directory, named by the piece and a hash of its note data, its
 /// loudness target and the SoundFont (path, size and date), so a changed tune or SoundFont renders again. The first
-/// start renders them on worker threads while the game already plays with the synthesised stand-ins; later starts
-/// only read the files. Without a cache directory (tests) nothing is rendered.
+/// start renders them while the game already plays with the synthesised stand-ins, in a short-lived process of its
+/// own where the host gives one (<see cref="renderElsewhere"/>: the SoundFont and the render buffers never sit in
+/// the game's memory), else on worker threads; later starts only read the files. Without a cache directory (tests)
+/// nothing is rendered.
 /// </summary>
 public static class SoundFontRenders
 {
@@ -28,6 +30,13 @@ public static class SoundFontRenders
 
     /// <summary>How long a first start waits before it renders, so the first scene gets the cores it needs.</summary>
     public static TimeSpan renderDelay = TimeSpan.Zero;
+
+    /// <summary>
+    /// Set by the host: renders what the cache directory lacks with this SoundFont in another process and completes
+    /// with whether that process finished. The finished files are then read from the cache; a failed or killed
+    /// process leaves the rest synthesised until the next start. Null renders on worker threads here.
+    /// </summary>
+    public static Func<string, string, Task<bool>>? renderElsewhere;
 
     /// <summary>How many synthesisers render at once on a first start.</summary>
     public static int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
@@ -74,13 +83,7 @@ public static class SoundFontRenders
         }
         foreach (var score in Scores())
         {
-            var path = Path.Combine(dir, FileName(score, id));
-            var clip = File.Exists(path) ? AudioClip.FromWav(path) : null;
-            if (clip != null && clip.frequency == SoundBank.Rate && clip.channels == 1)
-            {
-                clip.name = ClipName(score.name);
-                cached[score.name] = clip;
-            }
+            if (Cached(dir, id, score) is { } clip) cached[score.name] = clip;
             else missing.Add(score);
         }
         if (missing.Count > 0 && !SoundFontSynth.CanRender(soundFontPath, out var why))
@@ -91,13 +94,53 @@ public static class SoundFontRenders
         return (cached, missing);
     }
 
-    /// <summary>Renders the pieces on worker threads and stores each in the cache; every finished clip is handed
-    /// to <paramref name="done"/> (on a worker thread). A piece that fails is logged and stays synthesised.</summary>
+    /// <summary>A piece's render from the cache, as 16-bit samples ready to play that can be let go and read
+    /// again (see <see cref="SoundBank.LetGoOfIdleRenders"/>); null when it is not there (or not in the bank's format).</summary>
+    static AudioClip? Cached(string dir, string soundFontId, NoteScore score)
+    {
+        var path = Path.Combine(dir, FileName(score, soundFontId));
+        var clip = File.Exists(path) ? AudioClip.FromWavFileRereadable(path) : null;
+        if (clip == null || clip.frequency != SoundBank.Rate || clip.channels != 1) return null;
+        clip.name = ClipName(score.name);
+        return clip.Compact();
+    }
+
+    /// <summary>The pieces whose render is not in the cache yet (the files are not read).</summary>
+    internal static List<NoteScore> Missing()
+    {
+        var dir = Dir;
+        var id = SoundFontId(soundFontPath);
+        if (dir == null || id == null) return new List<NoteScore>();
+        return Scores().Where(s => !File.Exists(Path.Combine(dir, FileName(s, id)))).ToList();
+    }
+
+    /// <summary>What the renderer process does: renders every piece the cache lacks, here, and waits for them.
+    /// Returns how many it stored.</summary>
+    public static int RenderMissingHere()
+    {
+        renderElsewhere = null;
+        var missing = Missing();
+        if (missing.Count == 0) return 0;
+        if (!SoundFontSynth.CanRender(soundFontPath, out var why))
+        {
+            Log.Warn($"SoundBank: {why}");
+            return 0;
+        }
+        int stored = 0;
+        Render(missing, (_, _) => Interlocked.Increment(ref stored)).Wait();
+        return stored;
+    }
+
+    /// <summary>Renders the pieces (in another process where <see cref="renderElsewhere"/> is set, else on worker
+    /// threads) and stores each in the cache; every finished clip is handed to <paramref name="done"/> (on a worker
+    /// thread). A piece that fails is logged and stays synthesised.</summary>
     internal static Task Render(IReadOnlyList<NoteScore> scores, Action<string, AudioClip> done)
     {
         var dir = Dir;
         var id = SoundFontId(soundFontPath);
         if (dir == null || id == null || scores.Count == 0) return Task.CompletedTask;
+        if (renderElsewhere is { } elsewhere) return RenderElsewhere(elsewhere, dir, id, scores, done);
+        SweepLeftovers(dir);
         var queue = new ConcurrentQueue<NoteScore>(scores.OrderByDescending(s => s.seconds));
         var watch = Stopwatch.StartNew();
         int made = 0;
@@ -132,12 +175,49 @@ public static class SoundFontRenders
         });
     }
 
+    static async Task RenderElsewhere(Func<string, string, Task<bool>> elsewhere, string dir, string id,
+        IReadOnlyList<NoteScore> scores, Action<string, AudioClip> done)
+    {
+        if (renderDelay > TimeSpan.Zero) await Task.Delay(renderDelay).ConfigureAwait(false);
+        var watch = Stopwatch.StartNew();
+        bool finished;
+        try { finished = await elsewhere(cacheDirectory!, soundFontPath).ConfigureAwait(false); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warn($"SoundBank: the renderer process could not run ({e.GetType().Name}: {e.Message})");
+            finished = false;
+        }
+        // What it stored before any failure is whole (each file is renamed into place): use it.
+        int made = 0;
+        foreach (var score in scores)
+        {
+            if (Cached(dir, id, score) is not { } clip) continue;
+            made++;
+            done(score.name, clip);
+        }
+        Log.Info($"SoundBank: {made} of {scores.Count} pieces rendered with FluidSynth in a separate process in " +
+                 $"{watch.Elapsed.TotalMilliseconds:0} ms{(made < scores.Count ? "; the rest stay synthesised until the next start" : "")}" +
+                 (finished ? "" : " (the renderer did not finish)"));
+    }
+
     /// <summary>One piece, played and mastered to its kind's loudness.</summary>
     internal static AudioClip RenderOne(SoundFontSynth synth, NoteScore score)
     {
         var samples = synth.Render(score);
         Mastering.Normalise(samples, 1, synth.SampleRate, SoundLevels.TargetLufs(KindOf(score)), SoundLevels.Ceiling, score.loop);
         return AudioClip.FromSamples(ClipName(score.name), samples, 1, synth.SampleRate);
+    }
+
+    /// <summary>Removes half-written files a killed renderer left (old enough that no renderer is still writing them).</summary>
+    static void SweepLeftovers(string dir)
+    {
+        try
+        {
+            if (!Directory.Exists(dir)) return;
+            foreach (var part in Directory.EnumerateFiles(dir, "*.part"))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(part) > TimeSpan.FromMinutes(10)) File.Delete(part);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     static string ClipName(string key) => key == "sleep" ? SoundBank.SleepClipName : key;
@@ -150,7 +230,8 @@ public static class SoundFontRenders
         {
             Directory.CreateDirectory(dir);
             var path = Path.Combine(dir, file);
-            var temp = path + ".part";
+            // Unique per process: games on other data directories may share the cache and render at the same time.
+            var temp = $"{path}.{Environment.ProcessId}.part";
             File.WriteAllBytes(temp, clip.ToWav());
             File.Move(temp, path, overwrite: true);
             var prefix = file[..(file.LastIndexOf('-') + 1)];

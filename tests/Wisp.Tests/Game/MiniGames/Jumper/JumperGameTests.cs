@@ -92,6 +92,29 @@ public sealed class JumperGameTests
     }
 
     [Fact]
+    public void Started_or_resumed_from_the_keyboard_the_arrows_are_the_games_not_the_focus_rings()
+    {
+        using var g = new Game();
+        var focus = Wisp.Engine.UI.KeyboardFocus.Of(g.h.World);
+        void Key(string key) { g.h.Input.KeyDown(key); g.h.Step(); g.h.Input.KeyUp(key); g.h.Step(); }
+        Key("Tab");
+        for (int i = 0; i < 6 && focus.current?.gameObject.name != "btnPlay"; i++) Key("Tab");
+        Assert.Equal("btnPlay", focus.current?.gameObject.name);
+        Key("Enter");
+        Assert.True(GUIManager.isIngame);
+        Assert.Null(focus.current);
+
+        g.gui.OnButton_InGamePause();
+        g.h.Step();
+        Key("Tab");
+        for (int i = 0; i < 6 && focus.current?.gameObject.name != "btnResume"; i++) Key("Tab");
+        Assert.Equal("btnResume", focus.current?.gameObject.name);
+        Key("Enter");
+        Assert.True(GUIManager.isIngame);
+        Assert.Null(focus.current);
+    }
+
+    [Fact]
     public void The_scene_opens_on_the_menu_with_full_pools_and_a_waiting_world()
     {
         using var g = new Game();

@@ -240,6 +240,54 @@ public sealed class ShooterGameTests : IDisposable
         Assert.True(buttons.PausePanel!.activeSelf);
     }
 
+    void Key(string key)
+    {
+        h.Input.KeyDown(key);
+        h.Step();
+        h.Input.KeyUp(key);
+        h.Step();
+    }
+
+    [Fact]
+    public void Started_from_the_keyboard_Space_blows_bubbles_and_does_not_press_the_pause_button()
+    {
+        Open();
+        Key("Tab");   // the ring on Continue
+        Key("Enter");
+        h.Step(3);
+        Assert.False(buttons.PausePanel!.activeSelf);
+        Key("Tab");   // the ring on the start panel; Play is above the sound buttons
+        for (int i = 0; i < 4 && UIKeyboard.Current(h) is { } c && c.gameObject.name != "PlayButton"; i++) Key("Tab");
+        Assert.Equal("PlayButton", UIKeyboard.Current(h)?.gameObject.name);
+        Key("Enter");
+        handler.noOfEnemiesToGenerate = 0;
+        h.Step(3);
+
+        Assert.Null(UIKeyboard.Current(h)); // the pause button does not inherit the ring
+        Key("Space");
+        Key("Space");
+        Assert.False(buttons.PausePanel!.activeSelf);
+        Assert.Equal(1f, h.World.Time.timeScale);
+        Assert.NotEmpty(handler.bullets);
+
+        // Resumed from the pause panel with Enter: the same.
+        buttons.OnPauseClick();
+        h.Step();
+        Key("Tab");
+        for (int i = 0; i < 4 && UIKeyboard.Current(h) is { } c && c.gameObject.name != "OnPlayAgainClick"; i++) Key("Tab");
+        Assert.Equal("OnPlayAgainClick", UIKeyboard.Current(h)?.gameObject.name);
+        Key("Enter");
+        h.Step(2);
+        Assert.Null(UIKeyboard.Current(h));
+        Key("Space");
+        Assert.False(buttons.PausePanel!.activeSelf);
+    }
+
+    static class UIKeyboard
+    {
+        public static Wisp.Engine.UI.Selectable? Current(GameHarness h) => Wisp.Engine.UI.KeyboardFocus.Of(h.World).current;
+    }
+
     [Fact]
     public void The_eyes_and_the_wand_follow_the_facing_and_the_arrow_keys_turn_it()
     {
