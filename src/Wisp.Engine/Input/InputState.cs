@@ -25,6 +25,16 @@ public sealed class InputState : IFrameSystem
     readonly HashSet<string> keysDownWithShift = new();
     bool pointerHeld;
     bool pointerOverUIAtBegin, pointerBlockedAtBegin;
+
+    /// <summary>The second press of a double click that opened another screen: this soon after the first, this
+    /// near it, once the first has changed the scene, it belongs to the screen that is gone and is dropped whole
+    /// (a double click on a close button must not press what the next screen has in that place).</summary>
+    public const float DoubleClickSeconds = 0.4f, DoubleClickPixels = 60f;
+    float lastDownAt = float.NegativeInfinity;
+    Vector2 lastDownPos;
+    object? sceneAtLastDown, currentScene;
+    float now;
+    bool droppingPress;
     Vector2 pointerPos;
     Vector2 lastFramePointerPos;
 
@@ -58,7 +68,12 @@ public sealed class InputState : IFrameSystem
     public void Wheel(float delta) => wheelRaw += delta;
     public void Pan(Vector2 delta) => panRaw += delta;
 
-    public void Step(World world) => BeginFrame();
+    public void Step(World world)
+    {
+        now = world.Time.unscaledTime;
+        currentScene = world.Scenes.ActiveScene;
+        BeginFrame();
+    }
 
     /// <summary>Turns the raw events since the last frame into this frame's state.</summary>
     public void BeginFrame()
@@ -85,6 +100,13 @@ public sealed class InputState : IFrameSystem
         TouchPhase? phase = pointerHeld ? TouchPhase.Stationary : null;
         foreach (var (kind, pos) in pointerEvents)
         {
+            if (kind == 0 && IsRestOfDoubleClick(pos)) droppingPress = true;
+            if (droppingPress)
+            {
+                if (kind != 3) pointerPos = pos;
+                if (kind is 2 or 3) droppingPress = false;
+                continue;
+            }
             switch (kind)
             {
                 case 0:
@@ -125,6 +147,16 @@ public sealed class InputState : IFrameSystem
             if (endedWithBegin) pointerEvents.Add((2, pointerPos));
             if (endedWithBegin) pointerHeld = true;
         }
+    }
+
+    bool IsRestOfDoubleClick(Vector2 pos)
+    {
+        bool rest = currentScene != null && sceneAtLastDown != null && !ReferenceEquals(currentScene, sceneAtLastDown)
+            && now - lastDownAt <= DoubleClickSeconds && Vector2.Distance(pos, lastDownPos) <= DoubleClickPixels;
+        lastDownAt = now;
+        lastDownPos = pos;
+        sceneAtLastDown = currentScene;
+        return rest;
     }
 
     /// <summary>The key went down this frame while Shift was held.</summary>

@@ -4,7 +4,7 @@ using Wisp.Engine.Rendering;
 
 namespace Wisp.Game.Hud;
 
-/// <summary>One catalogue entry that a level opens: furniture has a picture of its own, clothing shows its kind.</summary>
+/// <summary>One catalogue entry that a level opens: furniture has a picture of its own, clothing its art in the rig.</summary>
 public readonly record struct UnlockItem(string itemName, int requiredLevelToUnlock, string? picturePath = null, string? wardrobeType = null);
 
 /// <summary>
@@ -46,13 +46,28 @@ public static class LevelUnlocks
     public static string KindPicture(string? wardrobeType) =>
         wardrobeType != null && KindPictures.TryGetValue(wardrobeType, out var p) ? p : KindPictures["Outfit"];
 
+    /// <summary>The item's own picture (a costume's body), so "Pirate" does not show under a sweater; the kind's
+    /// picture when the item has no art of its own.</summary>
+    public static string ClothPicture(UnlockItem item, AssetStore? assets)
+    {
+        if (item.wardrobeType is { } kind && assets != null)
+        {
+            var own = kind == "Costumes"
+                ? $"Art/Ghost/Clothes/Costumes/{item.itemName}/Body.svg"
+                : $"Art/Ghost/Clothes/{kind}/{item.itemName}.svg";
+            if (assets.Exists(own)) return own;
+        }
+        return KindPicture(item.wardrobeType);
+    }
+
     /// <summary>The names and picture paths that <paramref name="level"/> unlocks, furniture before clothing,
     /// three at most. <paramref name="onFull"/> runs when a catalogue had more for the level than fit.</summary>
     public static List<(string name, string picture)> For(int level, Action? onFull = null)
     {
         var slots = new List<(string, string)>(Slots);
         if (!Take(Safe(furniture), level, slots, item => item.picturePath ?? KindPicture(null), onFull)) return slots;
-        Take(Safe(clothing), level, slots, item => KindPicture(item.wardrobeType), onFull);
+        var assets = World.Current?.GetService<AssetStore>();
+        Take(Safe(clothing), level, slots, item => ClothPicture(item, assets), onFull);
         return slots;
     }
 

@@ -436,6 +436,7 @@ public sealed class MiniGame1Scene : ISceneBuilder
         board.startBest = BestList(c, 520);
         var play = Pill("PlayButton", c, "ButtonYes", "Play", buttons.GameStart, 480);
         play.rectTransform!.In(210, 880, 480, 130);
+        play.gameObject.AddComponent<FirstFocus>(); // Tab lands on Play, not on the sound switches beside it
         var musicButton = SceneKit.RoundButton("musicButtonMainPanel", c, "ButtonBlue", "MusicOn", buttons.OnMusicButton);
         musicButton.rectTransform!.In(185, 1040, 150, 150);
         buttons.musicButtonMainPanel = musicButton.transform.GetChild(0).GetComponent<Image>();

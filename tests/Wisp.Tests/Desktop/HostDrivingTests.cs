@@ -30,7 +30,8 @@ public class HostDrivingTests
             wait 0.2
             expect-scene Splash
             tap-object btnNext
-            wait 0.1
+            # a tap in the same place sooner would be the rest of a double click, dropped
+            wait 0.5
             expect-scene LivingRoom
             tap-object btnBack
             wait 0.1

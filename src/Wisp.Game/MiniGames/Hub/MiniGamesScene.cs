@@ -75,9 +75,7 @@ public sealed class MiniGamesScene : ISceneBuilder
         label.font = "bold";
         label.rectTransform!.In(24, 306, 412, 100);
         // Cards float gently, each a little out of step with the others.
-        var rt = b.rectTransform!;
-        var y = rt.LocalPosition.Y;
-        rt.TweenLocalMoveY(y + 8f, 1.2f + 0.1f * index).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        b.gameObject.AddComponent<CardFloat>().period = 2f * (1.2f + 0.1f * index);
         return b;
     }
 

@@ -107,6 +107,7 @@ static class JumperPanels
         Words("Subtitle", card, "Bounce up through the clouds!", 46f, 90, 480, 900, 80, color: Ink);
 
         var play = Pill("btnPlay", card, "Play", 300, 1000, 480, gui.OnButton_Play, "ButtonYes");
+        play.gameObject.AddComponent<FirstFocus>(); // Tab lands on Play, not on the way out
         play.transform.TweenScale(new Vector3(1.05f, 1.05f, 1), 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         Round("btnInstructions", card, "ButtonBlue", Icon("Info"), 265, 1190, gui.OnButton_Instructions);
         Round("btnHighScore", card, "ButtonYellow", Own("IconTrophy"), 465, 1190, gui.OnButton_HighScore);

@@ -61,6 +61,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
 
         var play = SceneKit.PillButton("btnPlay", canvas, "ButtonNext", "Play", new Vector4(47, 24, 330, 113), handler.OnButtonPlay);
         Pressable(play);
+        play.gameObject.AddComponent<FirstFocus>(); // Tab lands on Play, not on the way out
         play.Rect()!.At(540, 800, 520, 177);
         var playIn = play.gameObject.AddComponent<tweens>();
         playIn.buttonTween = Tweenbuttons.bringToDown;

@@ -28,9 +28,10 @@ public sealed class MiniGame5GameOverScene : ISceneBuilder
         K.Effects(jingle).clip = RunnerSounds.ResultClip;
         jingle.AddComponent<MuteMusic>();
 
-        var card = K.Card("resultCard", canvas.transform, "UI/Panel", 56, 540, 520, 900, 700);
+        // The card holds the name field whole; the title sits in the middle of the card's pink head.
+        var card = K.Card("resultCard", canvas.transform, "UI/Panel", 56, 540, 540, 900, 740);
         _ = card;
-        K.Title(canvas.transform, "resultTitle", "Well run!", 540, 250, 700, 100, 64f);
+        K.Title(canvas.transform, "resultTitle", "Well run!", 540, 221, 700, 100, 64f);
         var score = SceneKit.Label("scoreText", canvas.transform, "Score : 0", 64f);
         score.font = "bold";
         score.rectTransform!.At(540, 400, 760, 100);

@@ -119,6 +119,21 @@ public sealed class LevelUpTests : IDisposable
     }
 
     [Fact]
+    public void A_clothing_unlock_shows_the_items_own_picture_not_another_of_its_kind()
+    {
+        LevelUnlocks.furniture = () => Array.Empty<UnlockItem>();
+        LevelUnlocks.clothing = () => new[]
+        {
+            new UnlockItem("Pirate", 6, wardrobeType: "Costumes"), new UnlockItem("Brown Pigtails Hair", 6, wardrobeType: "Hair"),
+            new UnlockItem("Made Up Hat", 6, wardrobeType: "Hats"),
+        };
+        var items = LevelUnlocks.For(6);
+        Assert.Equal("Art/Ghost/Clothes/Costumes/Pirate/Body.svg", items[0].picture);
+        Assert.Equal("Art/Ghost/Clothes/Hair/Brown Pigtails Hair.svg", items[1].picture);
+        Assert.Equal(LevelUnlocks.KindPicture("Hats"), items[2].picture); // no art of its own: its kind's
+    }
+
+    [Fact]
     public void A_level_shows_three_unlocks_at_most_furniture_before_clothing()
     {
         LevelUnlocks.furniture = () => new[]

@@ -43,6 +43,23 @@ public sealed class MiniGamesHubTests : IDisposable
     }
 
     [Fact]
+    public void The_cards_float_in_whole_steps_so_a_still_screen_is_not_redrawn_every_frame()
+    {
+        OpenHub();
+        var card = game.Find("btnMiniGame1")!.transform;
+        var ys = new List<float>();
+        for (int i = 0; i < 180; i++)
+        {
+            game.Step();
+            ys.Add(card.LocalPosition.Y);
+        }
+        int moves = ys.Zip(ys.Skip(1)).Count(p => p.First != p.Second);
+        Assert.Equal(8f, ys.Max() - ys.Min(), 3);      // the swing is still there
+        Assert.InRange(moves, 4, 180 / 6);               // in a few 2-pixel steps, not a new place every frame
+        Assert.All(ys, y => Assert.Equal(0f, (y - ys.Min()) % 2f, 3));
+    }
+
+    [Fact]
     public void Only_cards_of_games_this_build_lacks_say_coming_soon()
     {
         OpenHub();
