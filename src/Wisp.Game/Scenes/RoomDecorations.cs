@@ -112,11 +112,16 @@ internal static class RoomDecorations
         return Tappable(monkey, DecorationAnimations.Monkey(), t => t.AnimationMonkey(), m => m.excitement, soundOnChild: true);
     }
 
+    /// <summary>A decoration's idle sway moves about a reference pixel at a time (a pixel, a third of a degree,
+    /// 0.3 % of its size); a tap's hop still moves every frame.</summary>
+    static readonly PoseHold DecorationHold = new(0.01f, 0.3f, 0.003f);
+
     static AnimationTrigger Tappable(SpriteRenderer picture, AnimatorController controller, Action<AnimationTrigger> onTap,
         Func<AudioManager, AudioClip?> sound, bool soundOnChild)
     {
         var anim = picture.gameObject.AddComponent<Animator>();
         anim.controller = controller;
+        anim.hold = DecorationHold;
         var trigger = picture.gameObject.AddComponent<AnimationTrigger>();
         trigger.anim = anim;
         var holder = soundOnChild ? new GameObject("Voice") : picture.gameObject;
