@@ -316,9 +316,20 @@ public sealed class Animator : Behaviour, IDescribable
         }
         bindings.BeginPose();
         for (int i = 0; i < ls.Length; i++) Sample(ls[i], i == 0);
-        bindings.WritePose(Steady(ls) ? hold : default);
+        bindings.WritePose(Steady(ls) ? HoldOnScreen() : default);
 
         if (!frozen) FireEvents();
+    }
+
+    /// <summary>The hold is given for the animator at full size: a smaller one (a mini-game's ghost) needs larger
+    /// steps in its own units for the same step on the screen.</summary>
+    PoseHold HoldOnScreen()
+    {
+        var s = transform.LossyScale;
+        float size = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        if (size >= 1f || size <= 0f) return hold;
+        float k = MathF.Min(1f / size, 4f);
+        return new PoseHold(hold.position * k, hold.degrees * k, hold.scale * k);
     }
 
     /// <summary>Whether every layer plays the state it played last frame, with no cross-fade: only then is a pose

@@ -85,10 +85,10 @@ public static class GhostRig
             animator, baseSortingOrder, props, instruments, clothes, anchors, blueprint);
     }
 
-    /// <summary>A slow sway (breathing, the idle bob) moves the rig a pixel at a time: a reference pixel (0.01
-    /// units at full size), a fifth of a degree (under a pixel at the body's edge), a 0.2 % scale (a pixel of the
-    /// body's height). Anything faster still moves every frame.</summary>
-    public static readonly PoseHold SteadyHold = new(0.01f, 0.2f, 0.002f);
+    /// <summary>A slow sway (breathing, the idle bob) moves the rig about a pixel at a time: a reference pixel
+    /// (0.01 units at full size), half a degree (a pixel at an arm's tip), a 0.5 % scale (a pixel of the cheeks'
+    /// width). Anything faster still moves every frame.</summary>
+    public static readonly PoseHold SteadyHold = new(0.01f, 0.5f, 0.005f);
 
     static string DefaultName(string rig) => rig == Baby ? "GhostBaby" : "Ghost";
 

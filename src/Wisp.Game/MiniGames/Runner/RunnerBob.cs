@@ -24,7 +24,13 @@ public sealed class RunnerBob : Behaviour
     {
         t += Time.deltaTime;
         float y = amplitude * MathF.Sin((t / Math.Max(0.01f, period) + phase) * MathF.Tau);
-        if (step > 0f) y = MathF.Round(y / step) * step;
+        if (step > 0f)
+        {
+            // Steps on the screen: a world object's own units shrink with its parents (the menu's small ghost).
+            float k = transform is RectTransform ? 1f : Math.Clamp(MathF.Abs(transform.Parent?.LossyScale.Y ?? 1f), 0.25f, 1f);
+            float s = step / k;
+            y = MathF.Round(y / s) * s;
+        }
         if (y == shown) return;
         shown = y;
         if (transform is RectTransform rt) rt.anchoredPosition = restUI + new Vector2(0, y);
