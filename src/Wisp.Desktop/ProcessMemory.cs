@@ -17,6 +17,26 @@ public static class ProcessMemory
 
     static bool trimUnavailable;
 
+    [DllImport("libc", EntryPoint = "mallopt")]
+    static extern int MallOpt(int parameter, int value);
+
+    const int MmapThreshold = -3; // M_MMAP_THRESHOLD
+    /// <summary>Blocks from this size up get pages of their own, given back the moment they are freed.</summary>
+    public const int LargeBlockBytes = 128 * 1024;
+
+    /// <summary>
+    /// Keeps large native blocks (textures in the software GL, drawing surfaces, decoded pictures) out of the C heap.
+    /// The C library raises its threshold for that as large blocks are freed, up to 32 MB, so scene after scene they
+    /// land in the heap instead, where a small block left above them keeps the freed space from going back. Call it
+    /// first thing: it holds for blocks allocated after it.
+    /// </summary>
+    public static void KeepLargeBlocksOutOfTheHeap()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { MallOpt(MmapThreshold, LargeBlockBytes); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     /// <summary>
     /// Hands the native heap's free pages back to the system. Art of a scene left behind is freed by native code
     /// (parsed SVGs, drawing surfaces) in many small blocks that the C library would otherwise keep for itself.

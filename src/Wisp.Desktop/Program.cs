@@ -19,6 +19,7 @@ public static class Program
     /// <summary>Runs the game; <paramref name="beforeFirstScene"/> lets a tool add scenes or services first.</summary>
     public static int Run(string[] args, Action<World>? beforeFirstScene = null)
     {
+        ProcessMemory.KeepLargeBlocksOutOfTheHeap();
         var timings = new StartupTimings();
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
@@ -113,6 +114,8 @@ public static class Program
             var developerTools = script != null || Environment.GetEnvironmentVariable("WISP_DEV") == "1";
             WispGame.Install(world, developerTools);
             PlatformServices.Install(world, options.Headless, dataDir, scripted: script != null);
+            // The window is built before the first scene: its art is rasterised meanwhile, at the window's scale.
+            if (!options.Headless) Game.Core.GamePrewarm.StartFirstScene(world.Service<Wisp.Engine.Assets.AssetStore>());
             // A real microphone is opened ahead so talk-back keeps the first words (scripts use the scripted one;
             // WISP_MIC_AHEAD=0 opens it only at the press, for comparing).
             Game.Character.VoiceRecording.openMicrophoneAhead = script == null && !options.Headless

@@ -12,9 +12,10 @@ namespace Wisp.Game.Core;
 /// </summary>
 public static class GamePrewarm
 {
-    static readonly string[] ArtFolders = { "Art/Ghost/Adult", "Art/Ghost/Baby", "Art/Ghost/Props", "Art/Ghost/Instruments",
-        "Art/Scenes", "Art/Rooms/LivingRoom", "Art/Rooms/BathRoom", "Art/UI", "Art/Wheel", "Art/Ghost/Clothes", "Art/Wardrobe",
-        "Art/Puzzle", "Art/MiniGames/Shooter" };
+    // The puzzle's pictures, the wardrobe, the stage's instruments and the bathroom are rasterised when first
+    // visited: warmed at start they held about 35 MB from the first minute on, for scenes many sessions never open.
+    static readonly string[] ArtFolders = { "Art/Ghost/Adult", "Art/Ghost/Baby", "Art/Ghost/Props",
+        "Art/Scenes", "Art/Rooms/LivingRoom", "Art/UI", "Art/Wheel", "Art/Ghost/Clothes", "Art/MiniGames/Shooter" };
 
     /// <summary>Off in tests, where every world would warm the same art again for nothing.</summary>
     public static bool enabled = true;
@@ -22,6 +23,12 @@ public static class GamePrewarm
     /// <summary>True when a scene takes what the warm-up makes at once, waiting for it if need be: without the
     /// warm-up (tests) and in worlds that wait for their workers (scripts, which must come out the same each run).</summary>
     public static bool TakeNow => !enabled || World.Current is { waitForWorkers: true };
+
+    /// <summary>Rasterises the splash's art on a worker while the window starts, so building it finds it ready.</summary>
+    public static void StartFirstScene(AssetStore assets)
+    {
+        if (enabled) assets.Prewarm(Scenes.SplashScene.Art);
+    }
 
     public static void StartScenes(AssetStore assets)
     {
