@@ -87,7 +87,7 @@ internal static class RoomDecorations
         wheel.transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var turn = wheel.gameObject.AddComponent<ObjectRotate>();
         turn.speed = -0.6f; // a breeze, not a fan
-        turn.step = 2.5f; // about 1.5 pixels at the tips a step
+        turn.step = 2.4f; // about 1.5 pixels at the tips a step, 15 a second
         return turn;
     }
 
