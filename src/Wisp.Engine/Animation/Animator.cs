@@ -27,6 +27,10 @@ public sealed class Animator : Behaviour, IDescribable
     /// no transition is taken and no event fires (the pose is still written, so Play can pose it).</summary>
     public float speed = 1f;
 
+    /// <summary>Changes of a steady pose smaller than this are kept back (see <see cref="PoseHold"/>); off by default.</summary>
+    public PoseHold hold;
+    AnimatorState?[] heldStates = Array.Empty<AnimatorState?>();
+
     /// <summary>When false (the default), re-enabling the animator starts its layers and parameters afresh.</summary>
     public bool keepStateOnDisable;
 
@@ -312,9 +316,36 @@ public sealed class Animator : Behaviour, IDescribable
         }
         bindings.BeginPose();
         for (int i = 0; i < ls.Length; i++) Sample(ls[i], i == 0);
-        bindings.WritePose();
+        bindings.WritePose(Steady(ls) ? HoldOnScreen() : default);
 
         if (!frozen) FireEvents();
+    }
+
+    /// <summary>The hold is given for the animator at full size: a smaller one (a mini-game's ghost) needs larger
+    /// steps in its own units for the same step on the screen.</summary>
+    PoseHold HoldOnScreen()
+    {
+        var s = transform.LossyScale;
+        float size = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        if (size >= 1f || size <= 0f) return hold;
+        float k = MathF.Min(1f / size, 4f);
+        return new PoseHold(hold.position * k, hold.degrees * k, hold.scale * k);
+    }
+
+    /// <summary>Whether every layer plays the state it played last frame, with no cross-fade: only then is a pose
+    /// change held back, so a new state or a blend always lands exactly.</summary>
+    bool Steady(LayerPlayback[] ls)
+    {
+        if (!hold.active) return false;
+        if (heldStates.Length != ls.Length) heldStates = new AnimatorState?[ls.Length];
+        bool steady = true;
+        for (int i = 0; i < ls.Length; i++)
+        {
+            var l = ls[i];
+            if (l.inTransition || !ReferenceEquals(heldStates[i], l.current)) steady = false;
+            heldStates[i] = l.current;
+        }
+        return steady;
     }
 
     void RebuildBindings()

@@ -234,8 +234,9 @@ sealed class AnimatorBindings
         Array.Copy(spriteRest, spriteResult, spriteRest.Length);
     }
 
-    /// <summary>Writes the blended pose to the targets. Returns false if a target has gone (the caller re-resolves).</summary>
-    public bool WritePose()
+    /// <summary>Writes the blended pose to the targets, keeping back changes smaller than <paramref name="hold"/>.
+    /// Returns false if a target has gone (the caller re-resolves).</summary>
+    public bool WritePose(PoseHold hold = default)
     {
         bool allAlive = true;
         var r = result;
@@ -250,19 +251,19 @@ sealed class AnimatorBindings
             {
                 var v = tr.LocalPosition;
                 var n = Apply(v, r, slot, (int)AnimatedProperty.PositionX);
-                if (n != v) tr.LocalPosition = n;
+                if (n != v && Beyond(n, v, hold.position)) tr.LocalPosition = n;
             }
             if (t.anyRotation)
             {
                 var v = tr.LocalEulerAngles;
                 var n = Apply(v, r, slot, (int)AnimatedProperty.RotationX);
-                if (n != v) tr.LocalEulerAngles = n;
+                if (n != v && Beyond(n, v, hold.degrees)) tr.LocalEulerAngles = n;
             }
             if (t.anyScale)
             {
                 var v = tr.LocalScale;
                 var n = Apply(v, r, slot, (int)AnimatedProperty.ScaleX);
-                if (n != v) tr.LocalScale = n;
+                if (n != v && Beyond(n, v, hold.scale)) tr.LocalScale = n;
             }
             if (t.anyColor && t.colored != null)
             {
@@ -293,6 +294,13 @@ sealed class AnimatorBindings
         }
         if (!allAlive) boundHierarchy = -1;
         return allAlive;
+    }
+
+    static bool Beyond(Vector3 n, Vector3 v, float step)
+    {
+        if (step <= 0f) return true;
+        var d = Vector3.Abs(n - v);
+        return d.X >= step || d.Y >= step || d.Z >= step;
     }
 
     static Vector3 Apply(Vector3 v, float[] r, int[] slot, int first)

@@ -95,6 +95,14 @@ public abstract class Tween : YieldInstruction
     }
 
     /// <summary>True: counts real seconds, so a time scale of 0 does not stop it (pause menus, fades).</summary>
+    /// <summary>Moves the value in whole steps of <paramref name="step"/> from its start (per component, in the
+    /// property's own units) and writes it only when the step changes: a slow endless float or pulse then changes the
+    /// picture a few times a second instead of a sub-pixel shift every frame. The end value is still reached exactly.</summary>
+    public Tween SetSnap(float step) { snap = step; return this; }
+    /// <summary>The step of <see cref="SetSnap"/>, 0 when the value moves freely.</summary>
+    public float Snap => snap;
+    float snap;
+
     public Tween SetUpdate(bool ignoreTimeScale) { this.ignoreTimeScale = ignoreTimeScale; return this; }
 
     /// <summary>The end value is added to the start value instead of replacing it.</summary>

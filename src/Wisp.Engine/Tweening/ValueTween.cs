@@ -25,7 +25,8 @@ internal sealed class ValueTween : Tween
     readonly Delegate? getter, setter;
     readonly Vector4 endValue;
     readonly RotateMode rotateMode;
-    Vector4 start, end, change;
+    Vector4 start, end, change, written;
+    bool wroteSnapped;
 
     internal ValueTween(TweenChannel channel, object? host, Vector4 endValue, float duration,
         RotateMode rotateMode = RotateMode.Fast, Delegate? getter = null, Delegate? setter = null)
@@ -42,6 +43,7 @@ internal sealed class ValueTween : Tween
     private protected override void Startup()
     {
         start = Read();
+        wroteSnapped = false;
         bool rotation = channel is TweenChannel.Rotation or TweenChannel.LocalRotation;
         bool adds = rotation && rotateMode is RotateMode.LocalAxisAdd or RotateMode.WorldAxisAdd;
         var target = IsRelative || adds ? start + endValue : endValue;
@@ -60,9 +62,19 @@ internal sealed class ValueTween : Tween
     {
         // start*(1-e) + end*e lands exactly on start at 0 and on end at 1.
         var v = start * (1f - eased) + end * eased;
+        if (Snap > 0f && eased != 1f)
+        {
+            v = start + Round((v - start) / Snap) * Snap;
+            if (wroteSnapped && increments == 0 && v == written) return;
+            written = v;
+            wroteSnapped = increments == 0;
+        }
+        else wroteSnapped = false;
         if (increments != 0) v += change * increments;
         Write(v);
     }
+
+    static Vector4 Round(Vector4 v) => new(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z), MathF.Round(v.W));
 
     /// <summary>Shortest signed difference from a to b in degrees, in -180..180.</summary>
     internal static float DeltaAngle(float a, float b)

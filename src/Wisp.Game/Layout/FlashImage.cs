@@ -93,7 +93,8 @@ public sealed class FlashImage : Behaviour
         return new Random(h);
     }
 
-    void Fade(float alpha) => Glint?.TweenFade(alpha, flashTime);
+    // In steps of 1/64: a soft glow changes no faster than the eye tells its shades apart.
+    void Fade(float alpha) => Glint?.TweenFade(alpha, flashTime).SetSnap(1f / 64f);
 
     IEnumerator PulseParent()
     {
@@ -102,7 +103,7 @@ public sealed class FlashImage : Behaviour
         (float scale, float wait)[] beats = { (1.05f, 0.65f), (1f, 0.6f), (1.05f, 0.65f), (1f, 0f) };
         foreach (var (scale, wait) in beats)
         {
-            if (FlashAllowed) parent.TweenScale(new Vector3(scale, scale, 1f), 1.5f);
+            if (FlashAllowed) parent.TweenScale(new Vector3(scale, scale, 1f), 1.5f).SetSnap(0.004f); // about a pixel a step
             if (wait > 0f) yield return Wait.Seconds(wait);
         }
     }

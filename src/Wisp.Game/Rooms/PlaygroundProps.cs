@@ -37,9 +37,10 @@ public sealed class PlaygroundProp : Behaviour
     void Swing()
     {
         if (art == null) return;
-        art.TweenLocalRotate(new Vector3(0, 0, sway), swingSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        // In steps of about a pixel at the art's edge, so a prop left swinging redraws a few times a second.
+        art.TweenLocalRotate(new Vector3(0, 0, sway), swingSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetSnap(0.75f);
         if (bob > 0f)
-            art.TweenLocalMoveY(bob, swingSeconds / 2f).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo);
+            art.TweenLocalMoveY(bob, swingSeconds / 2f).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo).SetSnap(0.02f);
     }
 
     protected override void OnDisable() => art?.KillTweens();

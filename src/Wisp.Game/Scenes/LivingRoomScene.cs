@@ -261,6 +261,7 @@ public sealed class LivingRoomScene : ISceneBuilder
         box.group = b.gameObject.AddComponent<CanvasGroup>();
         box.anim = b.gameObject.AddComponent<Animator>();
         box.anim.controller = GiftAnimation.Controller();
+        box.anim.hold = new PoseHold(1f, 0.3f, 0.006f); // its idle wobble a pixel at a time
         b.onClick.AddListener(box.OnButton_Gift);
         return box;
     }

@@ -136,7 +136,7 @@ public sealed class MiniGame1Scene : ISceneBuilder
         var r = SceneKit.Sprite(name, Folder + "FarCloud.svg", new Vector2(x, y), order: -90);
         r.transform.LocalScale = new Vector3(scale, scale, 1);
         var p = r.transform.Position;
-        r.transform.TweenMoveX(p.X + 1.6f, seconds / 2).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        r.transform.TweenMoveX(p.X + 1.6f, seconds / 2).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetSnap(0.02f);
     }
 
     /// <summary>One part of a ghost rig: file in its rig folder, pivot in its own pixels, offset from its parent's pivot (px, y up),
@@ -194,7 +194,7 @@ public sealed class MiniGame1Scene : ISceneBuilder
             renderers[i] = r;
         }
         var body = parts[0];
-        body.TweenLocalMoveY(body.LocalPosition.Y + 0.16f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        body.TweenLocalMoveY(body.LocalPosition.Y + 0.16f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetSnap(0.02f);
 
         var pivot = new GameObject("WandPivot");
         pivot.transform.SetParent(root.transform);
@@ -432,7 +432,7 @@ public sealed class MiniGame1Scene : ISceneBuilder
         var card = Card("StartPanel", canvas, "Bubble Sky", 1240);
         var c = card.transform;
         var picture = Picture("TitlePicture", c, Folder + "TitlePicture.svg", 150, 160, 600, 330).rectTransform!;
-        picture.TweenLocalMoveY(picture.LocalPosition.Y + 10f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        picture.TweenLocalMoveY(picture.LocalPosition.Y + 10f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetSnap(2f);
         board.startBest = BestList(c, 520);
         var play = Pill("PlayButton", c, "ButtonYes", "Play", buttons.GameStart, 480);
         play.rectTransform!.In(210, 880, 480, 130);

@@ -87,6 +87,7 @@ internal static class RoomDecorations
         wheel.transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var turn = wheel.gameObject.AddComponent<ObjectRotate>();
         turn.speed = -0.6f; // a breeze, not a fan
+        turn.step = 2.4f; // about 1.5 pixels at the tips a step, 15 a second
         return turn;
     }
 
@@ -112,11 +113,16 @@ internal static class RoomDecorations
         return Tappable(monkey, DecorationAnimations.Monkey(), t => t.AnimationMonkey(), m => m.excitement, soundOnChild: true);
     }
 
+    /// <summary>A decoration's idle sway moves about a reference pixel at a time (a pixel, a third of a degree,
+    /// 0.3 % of its size); a tap's hop still moves every frame.</summary>
+    static readonly PoseHold DecorationHold = new(0.01f, 0.3f, 0.003f);
+
     static AnimationTrigger Tappable(SpriteRenderer picture, AnimatorController controller, Action<AnimationTrigger> onTap,
         Func<AudioManager, AudioClip?> sound, bool soundOnChild)
     {
         var anim = picture.gameObject.AddComponent<Animator>();
         anim.controller = controller;
+        anim.hold = DecorationHold;
         var trigger = picture.gameObject.AddComponent<AnimationTrigger>();
         trigger.anim = anim;
         var holder = soundOnChild ? new GameObject("Voice") : picture.gameObject;

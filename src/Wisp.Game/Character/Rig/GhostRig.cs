@@ -77,12 +77,18 @@ public static class GhostRig
         {
             animator = root.AddComponent<Animator>();
             animator.controller = GhostAnimations.For(blueprint.rig);
+            animator.hold = SteadyHold;
         }
 
         return new GhostRigParts(blueprint.rig, root, Get("body"), Get("shadow"), Get("cheeks"), Get("eyes"), Get("mouth"),
             Get("armLeft"), Get("armRight"), Get(GhostRigBlueprint.FartTransform), props.GetValueOrDefault("HeadStars"),
             animator, baseSortingOrder, props, instruments, clothes, anchors, blueprint);
     }
+
+    /// <summary>A slow sway (breathing, the idle bob) moves the rig about a pixel at a time: a reference pixel
+    /// (0.01 units at full size), half a degree (a pixel at an arm's tip), a 0.5 % scale (a pixel of the cheeks'
+    /// width). Anything faster still moves every frame.</summary>
+    public static readonly PoseHold SteadyHold = new(0.01f, 0.5f, 0.005f);
 
     static string DefaultName(string rig) => rig == Baby ? "GhostBaby" : "Ghost";
 

@@ -15,6 +15,8 @@ static class JumperPanels
     static readonly Color Cream = Color.Hex("#fffaf3");
     static readonly Color Ink = SceneKit.Ink;
     const string Art = MiniGame4Scene.ArtDir;
+    /// <summary>The Play pill's pulse in 2-pixel steps of its width.</summary>
+    const float PulseStep = 2f / 480f;
 
     public static void Build(GUIManager gui, MiniGame4GameManager game)
     {
@@ -103,12 +105,12 @@ static class JumperPanels
             Words("TitleOutline" + i, title, Title, 150f, 40 + 6f * MathF.Cos(a), 278 + 6f * MathF.Sin(a), 1000, 200, color: Ink);
         }
         Words("TitleText", title, Title, 150f, 40, 278, 1000, 200, color: Cream);
-        title.TweenLocalMoveY(title.LocalPosition.Y + 14f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        title.TweenLocalMoveY(title.LocalPosition.Y + 14f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetSnap(2f);
         Words("Subtitle", card, "Bounce up through the clouds!", 46f, 90, 480, 900, 80, color: Ink);
 
         var play = Pill("btnPlay", card, "Play", 300, 1000, 480, gui.OnButton_Play, "ButtonYes");
         play.gameObject.AddComponent<FirstFocus>(); // Tab lands on Play, not on the way out
-        play.transform.TweenScale(new Vector3(1.05f, 1.05f, 1), 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        play.transform.TweenScale(new Vector3(1.05f, 1.05f, 1), 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetSnap(PulseStep);
         Round("btnInstructions", card, "ButtonBlue", Icon("Info"), 265, 1190, gui.OnButton_Instructions);
         Round("btnHighScore", card, "ButtonYellow", Own("IconTrophy"), 465, 1190, gui.OnButton_HighScore);
         var sound = Round("btnSound", card, "ButtonMint", Icon("SoundOn"), 665, 1190, gui.OnButton_Sound);
@@ -177,7 +179,7 @@ static class JumperPanels
         hintPlate.rectTransform!.At(540, 1760, 860, 100);
         Words("SteerHintText", hintPlate.transform, "Arrow keys or hold the mouse to steer", 38f, 40, 10, 780, 80, color: Ink);
         var hint = hintPlate;
-        hint.transform.TweenScale(new Vector3(1.04f, 1.04f, 1), 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        hint.transform.TweenScale(new Vector3(1.04f, 1.04f, 1), 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetSnap(0.0025f);
         hint.gameObject.SetActive(false);
         gui.steerHint = hint.gameObject;
         return panel.gameObject;

@@ -48,7 +48,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
 
         var titleGroup = UI.CreateRect("titleGroup", canvas).At(540, 330, 960, 160);
         Title(titleGroup, "Quiz Runner", 120f, 540, 330, 960, 160);
-        titleGroup.TweenScale(1.04f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        titleGroup.TweenScale(1.04f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetSnap(2f / 960f); // 2-pixel steps
         Label("subtitle", canvas, "Run, jump and answer the sums!", 44f, 540, 455, 900, 70, Color.Hex("#6b5a7c"));
 
         var bestPill = SceneKit.Image("bestPill", canvas, Art("NameBox"));

@@ -116,7 +116,7 @@ public sealed class MiniGame2Scene : ISceneBuilder
         var play = SceneKit.PillButton("btnStart", panel.transform, "ButtonYes", "Play", new Vector4(36, 12, 288, 96), controller.OnButton_Start);
         play.rectTransform!.In(270, 710, 360, 130);
         play.gameObject.AddComponent<FirstFocus>(); // Tab lands on Play, not on the way out
-        play.transform.TweenScale(1.05f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        play.transform.TweenScale(1.05f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetSnap(2f / 380f); // 2-pixel steps
         var how = SceneKit.PillButton("btnInstructions", panel.transform, "ButtonOk", "How to play", new Vector4(36, 12, 288, 96),
             controller.OnButton_Instructions);
         how.rectTransform!.In(270, 865, 360, 130);
