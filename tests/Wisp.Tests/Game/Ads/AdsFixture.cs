@@ -19,7 +19,8 @@ public static class Ads
     /// <summary>Lets the callbacks posted so far arrive, then one frame act on them.</summary>
     public static void Settle(GameHarness g)
     {
-        Assert.True(Manager.callbackThread!.WaitIdle(), "the ads' callback thread did not finish");
+        // A bound for a busy machine (a full suite beside other builds), not a speed check.
+        Assert.True(Manager.callbackThread!.WaitIdle(10_000), "the ads' callback thread did not finish");
         g.Step();
     }
 
