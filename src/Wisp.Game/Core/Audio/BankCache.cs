@@ -17,6 +17,8 @@ namespace Wisp.Game.Core.Audio;
 public static class BankCache
 {
     const string Prefix = "bank-";
+    /// <summary>Files from this size (about 1.5 s) are read again when played rather than kept.</summary>
+    const long RereadFrom = 128 * 1024;
 
     /// <summary>Set by the host: synthesises the named sounds into the cache directory in another process and
     /// completes with whether it finished. Null synthesises in this process only.</summary>
@@ -76,7 +78,9 @@ public static class BankCache
         {
             var path = Path.Combine(dir, r.name + ".wav");
             if (!File.Exists(path)) continue;
-            var clip = AudioClip.FromWavFile(path);
+            // The long ones (the dances, the workouts) are read when first played and let their samples go while no
+            // scene plays them, as the SoundFont's renders do; the short ones stay, so a click never waits for its file.
+            var clip = new FileInfo(path).Length >= RereadFrom ? AudioClip.FromWavFileRereadable(path, whenPlayed: true) : AudioClip.FromWavFile(path);
             if (clip == null || !clip.IsCompact || clip.frequency != SoundBank.Rate || clip.channels != 1)
             {
                 Log.Warn($"SoundBank: the cached sound {path} is not in the bank's format; it is synthesised again");

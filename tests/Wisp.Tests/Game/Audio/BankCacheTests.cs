@@ -10,7 +10,7 @@ namespace Wisp.Tests.Game.Audio;
 [Collection("World")]
 public class BankCacheTests
 {
-    static readonly string[] Keys = { "coin", "sleep", "eat", "buttonClick" };
+    static readonly string[] Keys = { "coin", "sleep", "eat", "buttonClick", "dance" };
 
     static List<Recipe> RecipesOf(IEnumerable<string> keys) => SoundBank.Recipes.Where(r => keys.Contains(r.name)).ToList();
 
@@ -52,6 +52,11 @@ public class BankCacheTests
             Assert.Equal(SoundBank.Recipes.Count, bank.Clips.Count);
             Assert.Contains(logs, l => l.Contains($"{SoundBank.Recipes.Count - Keys.Length} sounds synthesised, {Keys.Length} read from the cache", StringComparison.Ordinal));
             Assert.Equal(SoundBank.Shared.Get("coin")!.Pcm, bank.Get("coin")!.Pcm);
+            // A long sound lets its samples go between scenes and reads the same ones again; a short one stays.
+            bank.LetGoOfIdleRenders(null);
+            Assert.True(bank.Get("dance")!.SamplesDropped);
+            Assert.False(bank.Get("coin")!.SamplesDropped);
+            Assert.Equal(SoundBank.Shared.Get("dance")!.Pcm, bank.Get("dance")!.Pcm);
         }
         finally
         {
