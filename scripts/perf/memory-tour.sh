@@ -13,7 +13,7 @@ tours=${1:-10}
 dll=${WISP_DLL:-src/Wisp.Desktop/bin/Release/net10.0/wisp.dll}
 src=scripts/automation/scene-tour.txt
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+[ -n "${TOUR_KEEP:-}" ] && echo "work dir $work" || trap 'rm -rf "$work"' EXIT
 cp scripts/automation/scene-tour.settings.json "$work/settings.json"
 if [ -n "${TOUR_CACHE:-}" ] && [ -d "$TOUR_CACHE" ]; then cp -r "$TOUR_CACHE" "$work/cache"; fi
 body=$(sed -n '/^# ---- tour ----$/,/^# ---- end of tour ----$/p' "$src" | grep -v '^shot ')
