@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-// A 540 x 960 window drawing one full-window textured quad 60 times a second, paced like the game's window.
+// A 540 x 960 window drawing one full-window textured quad 60 times a second, paced by MonoGame's fixed step.
 // With --first-frame it closes after its first drawing: the floor for a start to the first frame.
 using var floor = new FloorWindow(args.Contains("--first-frame"));
 floor.Run();
@@ -12,6 +12,7 @@ sealed class FloorWindow : Game
     SpriteBatch? batch;
     Texture2D? picture;
     readonly bool firstFrameOnly;
+    int frames;
 
     public FloorWindow(bool firstFrameOnly)
     {
@@ -26,6 +27,9 @@ sealed class FloorWindow : Game
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         Window.Title = "floor";
+        // MonoGame sleeps 20 ms before every frame of a window without the focus, and beside the game (which has
+        // the focus) the floor drew about 41 frames a second instead of 60.
+        InactiveSleepTime = TimeSpan.Zero;
     }
 
     protected override void LoadContent()
@@ -47,5 +51,7 @@ sealed class FloorWindow : Game
         batch.End();
         base.Draw(gameTime);
         if (firstFrameOnly) Exit();
+        // The measuring script reads its frame rate from these lines.
+        if (++frames % 60 == 0) Console.WriteLine($"floor frames {frames}");
     }
 }

@@ -27,10 +27,21 @@ sleep 5
 grep -rqs -- "-> LivingRoom" "$work" || echo "warning: no sign of the living room in the log"
 ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 hz=$(getconf CLK_TCK)
+# Each thread's ticks, "name ticks" a line (the main thread named main, llvmpipe-N as llvmpipe).
+threads() { for t in /proc/$1/task/*; do n=$(cat "$t/comm" 2>/dev/null) || continue; [ "${t##*/}" = "$1" ] && n=main
+  n=${n%-[0-9]*}; sed 's/.*) //' "$t/stat" 2>/dev/null | awk -v n="${n// /_}" '{print n, $12 + $13}'; done; }
+# Where a process's time went between two thread samples, per kind of thread.
+by_kind() { awk -v hz="$hz" -v s="$secs" 'NR == FNR { a[$1] += $2; next } { b[$1] += $2 }
+  END { for (k in b) if (b[k] > a[k]) printf "%s %.1f%%  ", k, 100*(b[k]-a[k])/hz/s; print "" }' "$1" "$2"; }
+floor_frames() { awk '/^floor frames/ {n = $3} END {print n + 0}' "$work/floor.txt"; }
 measure() { # label
-  local g0 f0 g1 f1; g0=$(ticks $game); f0=$(ticks $floor); sleep "$secs"; g1=$(ticks $game); f1=$(ticks $floor)
-  awk -v l="$1" -v g=$((g1 - g0)) -v f=$((f1 - f0)) -v hz="$hz" -v s="$secs" \
-    'BEGIN { printf "%-28s game %6.1f%% of one core   floor %6.1f%%   ratio %.2f\n", l, 100*g/hz/s, 100*f/hz/s, (f > 0 ? g/f : 0) }'
+  local g0 f0 g1 f1 n0 n1; threads $game > "$work/g0"; threads $floor > "$work/f0"; n0=$(floor_frames)
+  g0=$(ticks $game); f0=$(ticks $floor); sleep "$secs"; g1=$(ticks $game); f1=$(ticks $floor)
+  n1=$(floor_frames); threads $game > "$work/g1"; threads $floor > "$work/f1"
+  awk -v l="$1" -v g=$((g1 - g0)) -v f=$((f1 - f0)) -v hz="$hz" -v s="$secs" -v fps=$(( (n1 - n0) / secs )) \
+    'BEGIN { printf "%-28s game %6.1f%% of one core   floor %6.1f%% (%d fps)   ratio %.2f\n", l, 100*g/hz/s, 100*f/hz/s, fps, (f > 0 ? g/f : 0) }'
+  echo "  game threads:  $(by_kind "$work/g0" "$work/g1")"
+  echo "  floor threads: $(by_kind "$work/f0" "$work/f1")"
 }
 import -window root -crop 540x960+0+0 /tmp/idle-visible.png 2>/dev/null || true
 measure "visible, living room, ${secs}s"

@@ -115,6 +115,8 @@ public static class Program
             var developerTools = script != null || Environment.GetEnvironmentVariable("WISP_DEV") == "1";
             WispGame.Install(world, developerTools);
             PlatformServices.Install(world, options.Headless, dataDir, scripted: script != null);
+            // The window is built before the first scene: its art is rasterised meanwhile, at the window's scale.
+            if (!options.Headless) Game.Core.GamePrewarm.StartFirstScene(world.Service<Wisp.Engine.Assets.AssetStore>());
             // A real microphone is opened ahead so talk-back keeps the first words (scripts use the scripted one;
             // WISP_MIC_AHEAD=0 opens it only at the press, for comparing).
             Game.Character.VoiceRecording.openMicrophoneAhead = script == null && !options.Headless

@@ -39,6 +39,8 @@ wait_log "Splash: ready, Next is shown" 30 || fail "the splash never offered Nex
 sleep 0.6
 vtap 540 1700
 wait_log "scene switch Splash -> LivingRoom" 10 || fail "the splash did not lead to the living room"
+# The music starts once the sound bank is made on its worker threads (slow on a loaded machine).
+wait_log "SoundBank: [0-9]+ sounds synthesised" 30 || fail "the sound bank was never made"
 sleep 2
 on=$(peak 3)
 [ "${on:-0}" -gt 300 ] || fail "the living room made no sound before the switches (peak ${on:-?}); nothing to check"

@@ -38,6 +38,10 @@ public sealed class GlDrawListRenderer : IDisposable
     readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     readonly FrameChanges changes;
     RenderTarget2D? picture;
+    // Software OpenGL: changes are drawn straight into the never-swapped back buffer and only they are shown.
+    PartialPresent? partial;
+    int partialFrames;
+    bool showWhole = true;
 
     public GpuTextures Textures { get; }
 
@@ -66,19 +70,47 @@ public sealed class GlDrawListRenderer : IDisposable
         white = new Texture2D(device, 1, 1);
         white.SetData(new[] { XnaColor.White });
         changes = new FrameChanges(TextBounds);
+        partial = Redraw.Contains("picture", StringComparison.Ordinal) ? null : PartialPresent.TryCreate();
     }
+
+    /// <summary>Whether the renderer put the frame in the window itself (the window must not swap then, which would
+    /// lose the kept back buffer).</summary>
+    public bool ShowsItself => partial != null && partialFrames > 1;
+
+    /// <summary>The window system lost what the window showed (exposed, shown again): the next frame shows it all.</summary>
+    public void ShowWholeNextFrame() => showWhole = true;
+
+    // For the check that redrawing only the changes draws the same frames as redrawing everything: WISP_REDRAW
+    // with "whole" redraws the whole frame every frame, with "picture" keeps the frame in a picture (as on a GPU)
+    // even on software OpenGL.
+    static readonly string Redraw = System.Environment.GetEnvironmentVariable("WISP_REDRAW") ?? "";
+    static readonly bool WholeEveryFrame = Redraw.Contains("whole", StringComparison.Ordinal);
 
     /// <summary>Whether drawing this list would show the very picture already on screen.</summary>
     public bool WouldDrawTheSame(DrawList list, Letterbox letterbox) =>
-        box == letterbox && picture is { IsDisposed: false } && changes.Unchanged(list);
+        box == letterbox && (partial != null || picture is { IsDisposed: false }) && changes.Unchanged(list);
 
     /// <summary>Draws the list into the current render target (the back buffer), letterboxed.</summary>
     public void Draw(DrawList list, Letterbox letterbox)
     {
-        if (box != letterbox) changes.Forget();
+        if (box != letterbox)
+        {
+            changes.Forget();
+            partialFrames = 0; // a new drawable size: swapped once again before parts of it are shown
+        }
         box = letterbox;
         Textures.Sweep();
         var dirty = changes.Compare(list);
+        if (WholeEveryFrame) dirty = null;
+        if (partial != null)
+        {
+            // The first frame at a size is swapped (Mesa sizes its drawable there; showing part of an unsized one is
+            // an X error), the second is drawn whole and shown, and from then on only changes.
+            if (partialFrames < 2) dirty = null;
+            partialFrames++;
+            DrawStraight(list, dirty);
+            return;
+        }
         if (!UpdatePicture(list, dirty))
         {
             // No picture of its own (the driver refused one): everything straight to the screen.
@@ -108,6 +140,45 @@ public sealed class GlDrawListRenderer : IDisposable
         else AddQuad(picture!, SamplerState.PointClamp, BlendState.Opaque, FullScreen, new RectF(0, 0, 1, 1), Color.white, null);
         Flush();
         EndText();
+    }
+
+    void DrawStraight(DrawList list, List<RectF>? dirty)
+    {
+        if (dirty == null)
+        {
+            DrawToScreen(list, drawItems: true);
+            RedrawnShare = 1f;
+            showWhole = true;
+        }
+        else if (dirty.Count > 0)
+        {
+            Target(new Viewport(box.X, box.Y, box.Width, box.Height), 0, 0);
+            float area = 0f;
+            foreach (var r in dirty)
+            {
+                DrawBackground(list, r);
+                DrawItems(list, r);
+                area += r.width * r.height;
+            }
+            foreach (var item in list.items) if (item.texture != null) Textures.Touch(item.texture);
+            RedrawnShare = area / (DrawList.ReferenceWidth * DrawList.ReferenceHeight);
+            Flush();
+            EndText();
+        }
+        else RedrawnShare = 0f;
+        if (!ShowsItself) return;
+        if (showWhole)
+        {
+            partial!.Show(0, 0, box.WindowWidth, box.WindowHeight, box.WindowHeight);
+            showWhole = false;
+            return;
+        }
+        foreach (var r in dirty!)
+        {
+            var (x, y, w, h) = box.VirtualRectToWindow(r);
+            int x0 = Math.Max(0, x - 1), y0 = Math.Max(0, y - 1);
+            partial!.Show(x0, y0, Math.Min(box.WindowWidth, x + w + 1) - x0, Math.Min(box.WindowHeight, y + h + 1) - y0, box.WindowHeight);
+        }
     }
 
     /// <summary>Brings the kept picture up to this frame: whole, or only the rectangles that changed.</summary>

@@ -182,6 +182,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
             return;
         }
         var exposed = visibility?.TakeExposed() == true;
+        if (exposed) renderer.ShowWholeNextFrame();
         var pp = GraphicsDevice.PresentationParameters;
         bool resized = pp.BackBufferWidth != box.WindowWidth || pp.BackBufferHeight != box.WindowHeight;
         if (!exposed && !resized && framesSkipped < MostFramesSkipped && renderer.WouldDrawTheSame(frame, box))
@@ -207,9 +208,20 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         var now = System.Diagnostics.Stopwatch.GetTimestamp();
         var exposed = visibility?.TakeExposed() == true;
         var due = lastIdleDraw == 0 || System.Diagnostics.Stopwatch.GetElapsedTime(lastIdleDraw, now).TotalSeconds >= IdleRepaintSeconds;
-        if (!hidden && (exposed || due)) lastIdleDraw = now;
+        if (!hidden && (exposed || due))
+        {
+            lastIdleDraw = now;
+            renderer?.ShowWholeNextFrame();
+        }
         else SuppressDraw();
         Thread.Sleep(IdleWakeMilliseconds);
+    }
+
+    protected override void EndDraw()
+    {
+        // The renderer showed the changed parts itself; a swap would lose the back buffer it keeps the frame in.
+        if (renderer?.ShowsItself == true) return;
+        base.EndDraw();
     }
 
     protected override void Draw(GameTime gameTime)

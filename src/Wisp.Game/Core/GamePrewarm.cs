@@ -24,6 +24,12 @@ public static class GamePrewarm
     /// warm-up (tests) and in worlds that wait for their workers (scripts, which must come out the same each run).</summary>
     public static bool TakeNow => !enabled || World.Current is { waitForWorkers: true };
 
+    /// <summary>Rasterises the splash's art on a worker while the window starts, so building it finds it ready.</summary>
+    public static void StartFirstScene(AssetStore assets)
+    {
+        if (enabled) assets.Prewarm(Scenes.SplashScene.Art);
+    }
+
     public static void StartScenes(AssetStore assets)
     {
         if (!enabled) return;

@@ -12,13 +12,21 @@ public sealed class SplashScene : ISceneBuilder
 {
     public string Name => Constants.SPLASH;
 
+    /// <summary>The art the splash draws when it opens (the ads and the music player come later), rasterised
+    /// ahead while the window starts.</summary>
+    public static readonly IReadOnlyList<string> Art = new[]
+    {
+        "Art/Scenes/Splash.svg", "Art/UI/HintCard.svg", "Art/UI/Icons/Info.svg", "Art/UI/LoadingSpinner.svg",
+        "Art/UI/ButtonNext.svg", "Art/UI/PurchaseCard.svg", "Art/UI/ButtonOk.svg",
+    };
+
     public void Build(Scene scene)
     {
         // Two keepers would slow the first frame down, so they come once it is drawn (see AfterFirstFrame): the
         // music player starts the sound bank (worker threads, a few hundred MB of work buffers) and plays the
         // splash's music once the bank is ready (unless the bank is there already: then it comes now), and the ads
-        // draw their hidden canvas.
-        var later = GamePrewarm.enabled;
+        // draw their hidden canvas. Where the warm-up's work is taken at once (tests, scripts) they come now.
+        var later = !GamePrewarm.TakeNow;
         PersistentObjects.Ensure(music: !later || Core.Audio.SoundBank.IsReady, ads: !later);
         SceneKit.Camera(Color.Hex("#5b58a6"));
         new GameObject("NotificationManager").AddComponent<NotificationManager>();

@@ -72,6 +72,19 @@ public class TextMeasurerTests
     }
 
     [Fact]
+    public void Fonts_opened_in_the_background_measure_as_fonts_opened_at_once()
+    {
+        if (fonts.Value.Regular == null) return;
+        var background = GameFonts.LoadInBackground();
+        var now = new FontStashTextMeasurer(fonts.Value);
+        var later = new FontStashTextMeasurer(background);
+        foreach (var (text, size, font) in new[] { ("Come and feed me", 48f, (string?)null), ("LEVEL 12", 72f, "bold"), ("Жук Zoë", 40f, null) })
+            Assert.Equal(now.MeasureWidth(text, size, font), later.MeasureWidth(text, size, font));
+        Assert.Equal(fonts.Value.Regular.sizeFactor, background.Regular!.sizeFactor);
+        Assert.Equal(fonts.Value.Bold?.sizeFactor, background.Bold?.sizeFactor);
+    }
+
+    [Fact]
     public void An_unknown_font_name_falls_back_to_the_game_font()
     {
         Assert.Same(fonts.Value.Regular, fonts.Value.For("No Such Family 12345"));

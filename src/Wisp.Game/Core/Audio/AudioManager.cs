@@ -98,7 +98,7 @@ public sealed class AudioManager : Behaviour
         // A script hears the SoundFont's renders from its first frame, not from whichever frame they land on.
         if (World.Current is { waitForWorkers: true }) bank.Rendering?.Wait();
         // Renders that have arrived go into the bank before the fields are filled from it.
-        bank.ApplyUpgrades();
+        bank.ApplyUpgrades(playing: () => Alive(music) ? music!.clip : null);
         foreach (var f in clipFields)
             if (f.GetValue(this) == null) f.SetValue(this, bank.Get(f.Name));
         filledFrom = bank;
