@@ -63,7 +63,8 @@ public static class BankCache
         // Whatever it stored is whole: read it, even when it did not finish.
         var more = Read(cacheDirectory, recipes.Where(r => lacking.Contains(r.name)).ToList());
         foreach (var (key, clip) in more) found[key] = clip;
-        Log.Info($"SoundBank: {more.Count} of {lacking.Count} sounds synthesised in a separate process in {watch.Elapsed.TotalMilliseconds:0} ms" +
+        // Worded unlike the bank's own line, which checks wait for as the sign that the bank is made.
+        Log.Info($"SoundBank: the synthesiser process made {more.Count} of {lacking.Count} sounds in {watch.Elapsed.TotalMilliseconds:0} ms" +
                  (finished ? "" : " (it did not finish)"));
         return found;
     }
