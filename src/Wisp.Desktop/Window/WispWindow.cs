@@ -33,6 +33,9 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     bool appPaused;
     bool focused = true, hidden;
     bool resizing;
+    // Software GL learns the window's size at a swap: the first frame would show at the size the window was made
+    // with (half a splash). One swap of a black frame first, black as the new window already is.
+    bool swapBeforeDrawing = true;
     // Paused, hidden or minimised: nothing moves that anyone sees, so the loop wakes a few times a second for the
     // game's timers (energy, reminders) and draws only when the window system asks for a repaint.
     WindowVisibility? visibility;
@@ -242,6 +245,12 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         if (renderer == null) return;
         var pp = GraphicsDevice.PresentationParameters;
         if (pp.BackBufferWidth != box.WindowWidth || pp.BackBufferHeight != box.WindowHeight) OnResized();
+        if (swapBeforeDrawing)
+        {
+            swapBeforeDrawing = false;
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            GraphicsDevice.Present();
+        }
         try
         {
             if (!frameBuilt) FrameDrawList.Build(world, frame);
