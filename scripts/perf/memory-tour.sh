@@ -3,6 +3,8 @@
 # scripts/automation/scene-tour.txt TOURS times (a shot after each), runs it headless or in a window under Xvfb,
 # and prints VmRSS (from /proc/PID/status) as each tour ends, the growth per tour and the peak (VmHWM).
 # usage: bash scripts/perf/memory-tour.sh [--windowed] [TOURS]     (after a Release build of src/Wisp.Desktop)
+# A fresh data dir means an empty cache (a new player's first start). TOUR_CACHE=DIR measures a later start: an
+# existing DIR is copied in as the cache; a missing one is filled with this run's cache when it ends.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 mode=--headless
@@ -11,8 +13,9 @@ tours=${1:-10}
 dll=${WISP_DLL:-src/Wisp.Desktop/bin/Release/net10.0/wisp.dll}
 src=scripts/automation/scene-tour.txt
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+[ -n "${TOUR_KEEP:-}" ] && echo "work dir $work" || trap 'rm -rf "$work"' EXIT
 cp scripts/automation/scene-tour.settings.json "$work/settings.json"
+if [ -n "${TOUR_CACHE:-}" ] && [ -d "$TOUR_CACHE" ]; then cp -r "$TOUR_CACHE" "$work/cache"; fi
 body=$(sed -n '/^# ---- tour ----$/,/^# ---- end of tour ----$/p' "$src" | grep -v '^shot ')
 {
   sed -n '1,/^# ---- tour ----$/p' "$src"
@@ -52,5 +55,6 @@ while kill -0 "$launcher" 2>/dev/null; do
   sleep 0.05
 done
 wait "$launcher" || { echo "the run failed:"; tail -5 "$work/out.txt"; exit 1; }
+if [ -n "${TOUR_CACHE:-}" ] && [ ! -d "$TOUR_CACHE" ] && [ -d "$work/cache" ]; then cp -r "$work/cache" "$TOUR_CACHE"; fi
 echo "peak RSS (VmHWM) ${peak} MB ($mode, $tours tours)"
 grep -E "timing: first|peak" "$work/out.txt" || true

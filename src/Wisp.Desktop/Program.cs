@@ -88,6 +88,7 @@ public static class Program
         // A script waits for the renders anyway (below): nothing to leave the first scene's cores for.
         Game.Core.Audio.Scores.SoundFontRenders.renderDelay = script != null ? TimeSpan.Zero : TimeSpan.FromSeconds(1.5);
         Game.Core.Audio.Scores.SoundFontRenders.renderElsewhere = Audio.SoundRenderProcess.Render;
+        Game.Core.Audio.BankCache.synthesiseElsewhere = Audio.SoundRenderProcess.Synthesise;
 
         var stateDir = XdgDirectories.State(options.DataDir, Environment.GetEnvironmentVariable);
         using var log = new DesktopLog(stateDir);

@@ -37,31 +37,49 @@ public class SoundBankBenchmarks
 
 /// <summary>
 /// The bank as every start after the first builds it: the music and the instruments read from the SoundFont's
-/// renders in the cache (rendered once in the setup, where FluidSynth and the SoundFont are installed), the
-/// effects synthesised. The allocation column is what the start pays for its sounds.
+/// renders in the cache (rendered once in the setup, where FluidSynth and the SoundFont are installed), and the
+/// effects either synthesised in the game (as before the bank's cache, or when the cache lacks them) or read from
+/// the bank's cache (filled once in the setup). The allocation column is what the start pays for its sounds.
 /// </summary>
 [MemoryDiagnoser]
 public class SoundBankWithCacheBenchmarks
 {
-    string? dir;
+    string? rendersOnly, full;
 
     [GlobalSetup]
     public void Setup()
     {
-        dir = Directory.CreateTempSubdirectory("wisp-bench-cache").FullName;
-        Wisp.Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = dir;
+        rendersOnly = Directory.CreateTempSubdirectory("wisp-bench-cache").FullName;
+        full = Directory.CreateTempSubdirectory("wisp-bench-cache").FullName;
+        Wisp.Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = rendersOnly;
         SoundBank.Build().Rendering?.Wait();
+        Directory.CreateDirectory(Path.Combine(full, "sounds"));
+        foreach (var f in Directory.GetFiles(Path.Combine(rendersOnly, "sounds"), "*.wav"))
+            File.Copy(f, Path.Combine(full, "sounds", Path.GetFileName(f)));
+        BankCache.SynthesiseHere(full, SoundBank.Recipes.Select(r => r.name).ToList());
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         Wisp.Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = null;
-        if (dir != null) Directory.Delete(dir, true);
+        foreach (var d in new[] { rendersOnly, full })
+            if (d != null) Directory.Delete(d, true);
     }
 
-    [Benchmark(Description = "whole bank, renders from the cache")]
-    public int WholeBankCached() => SoundBank.Build().Clips.Count;
+    [Benchmark(Baseline = true, Description = "renders from the cache, effects synthesised")]
+    public int WholeBankCached()
+    {
+        Wisp.Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = rendersOnly;
+        return SoundBank.Build().Clips.Count;
+    }
+
+    [Benchmark(Description = "everything from the cache")]
+    public int WholeBankFromCache()
+    {
+        Wisp.Game.Core.Audio.Scores.SoundFontRenders.cacheDirectory = full;
+        return SoundBank.Build().Clips.Count;
+    }
 }
 
 /// <summary>The first build in a fresh process, as at start-up: one launch, one build, no warm-up.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using Wisp.Engine.Core;
+using Wisp.Game.Core.Audio;
 using Wisp.Game.Core.Audio.Scores;
 
 namespace Wisp.Desktop.Audio;
@@ -8,13 +9,15 @@ namespace Wisp.Desktop.Audio;
 /// <summary>
 /// The SoundFont's renders made by a short-lived copy of the game (`wisp --render-sounds CACHE_DIR SOUNDFONT`, not
 /// for players), so the game itself never loads the SoundFont or holds the render buffers: on a first start that
-/// was about 80 MB more at the peak. The copy runs at low priority, writes each file beside its place and renames
-/// it in, and tells its log lines on its error output, which the game writes into its own log.
+/// was about 80 MB more at the peak. The synthesised sounds are made the same way (`wisp --synth-sounds CACHE_DIR
+/// NAME...`), so their work buffers never sit in the game's memory either. The copy writes each file beside its
+/// place and renames it in, and tells its log lines on its error output, which the game writes into its own log.
 /// Exit codes of the copy: 0 done (pieces that failed are in its log), 2 bad arguments.
 /// </summary>
 public static class SoundRenderProcess
 {
     public const string Flag = "--render-sounds";
+    public const string SynthFlag = "--synth-sounds";
 
     /// <summary>Longer than any first start's render; a copy that hangs is stopped then.</summary>
     static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
@@ -22,6 +25,7 @@ public static class SoundRenderProcess
     /// <summary>Runs as the renderer when the arguments ask for it; null otherwise, so the game starts as usual.</summary>
     public static int? TryRun(string[] args)
     {
+        if (args.Length > 0 && args[0] == SynthFlag) return Synthesise(args);
         if (args.Length == 0 || args[0] != Flag) return null;
         if (args.Length != 3)
         {
@@ -38,9 +42,28 @@ public static class SoundRenderProcess
         return 0;
     }
 
+    static int Synthesise(string[] args)
+    {
+        if (args.Length < 3)
+        {
+            Console.Error.WriteLine($"{SynthFlag} needs a cache directory and the names of the sounds");
+            return 2;
+        }
+        Log.Sink = line => Console.Error.WriteLine(line);
+        BankCache.SynthesiseHere(args[1], args[2..]);
+        return 0;
+    }
+
+    /// <summary>Has a copy synthesise the named sounds into the cache and waits for it; true when it finished.</summary>
+    public static Task<bool> Synthesise(string cacheDirectory, IReadOnlyList<string> keys) =>
+        RunCopy([SynthFlag, cacheDirectory, .. keys], BankCache.limit, "synthesiser");
+
     /// <summary>Starts the renderer on the cache and waits for it; true when it finished. Its log lines go into
     /// this game's log.</summary>
-    public static async Task<bool> Render(string cacheDirectory, string soundFont)
+    public static Task<bool> Render(string cacheDirectory, string soundFont) =>
+        RunCopy([Flag, cacheDirectory, soundFont], Limit, "renderer");
+
+    static async Task<bool> RunCopy(string[] arguments, TimeSpan limit, string what)
     {
         var start = new ProcessStartInfo
         {
@@ -52,25 +75,23 @@ public static class SoundRenderProcess
         var (host, dll) = Self();
         start.FileName = host;
         if (dll != null) start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(Flag);
-        start.ArgumentList.Add(cacheDirectory);
-        start.ArgumentList.Add(soundFont);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
         using var process = Process.Start(start)
             ?? throw new InvalidOperationException($"{host} did not start");
         process.StandardInput.Close();
         process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, e) => Relay(e.Data);
+        process.ErrorDataReceived += (_, e) => Relay(what, e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        using var timeout = new CancellationTokenSource(Limit);
+        using var timeout = new CancellationTokenSource(limit);
         try { await process.WaitForExitAsync(timeout.Token).ConfigureAwait(false); }
         catch (OperationCanceledException)
         {
-            Log.Warn($"SoundBank: the renderer took longer than {Limit.TotalMinutes:0} minutes and was stopped");
+            Log.Warn($"SoundBank: the {what} took longer than {limit.TotalMinutes:0} minutes and was stopped");
             try { process.Kill(); } catch (InvalidOperationException) { }
             return false;
         }
-        if (process.ExitCode != 0) Log.Warn($"SoundBank: the renderer stopped with status {process.ExitCode}");
+        if (process.ExitCode != 0) Log.Warn($"SoundBank: the {what} stopped with status {process.ExitCode}");
         return process.ExitCode == 0;
     }
 
@@ -86,10 +107,10 @@ public static class SoundRenderProcess
     }
 
     /// <summary>A line of the renderer's log, written into this one at its own level.</summary>
-    static void Relay(string? line)
+    static void Relay(string what, string? line)
     {
         if (string.IsNullOrEmpty(line)) return;
-        const string tag = "SoundBank renderer: ";
+        var tag = $"SoundBank {what}: ";
         if (line.StartsWith("[error] ", StringComparison.Ordinal)) Log.Error(tag + line[8..]);
         else if (line.StartsWith("[warn] ", StringComparison.Ordinal)) Log.Warn(tag + line[7..]);
         else if (line.StartsWith("[info] ", StringComparison.Ordinal)) Log.Info(tag + line[7..]);

@@ -58,6 +58,18 @@ public sealed class AudioClip
         this.frequency = frequency;
     }
 
+    AudioClip(string name, int samples, int channels, int frequency)
+    {
+        this.name = name;
+        this.samples = samples;
+        this.channels = channels;
+        this.frequency = frequency;
+    }
+
+    /// <summary>A compact clip of this length whose samples are not there yet: it needs <see cref="RereadWith"/>.</summary>
+    internal static AudioClip Unread(string name, int samples, int channels, int frequency) =>
+        new(name, samples, channels, frequency);
+
     /// <summary>A compact clip that takes ownership of interleaved 16-bit samples (as <see cref="Compact"/> keeps them).</summary>
     internal static AudioClip FromPcm(string name, short[] interleaved, int channels, int frequency)
     {
@@ -246,10 +258,17 @@ public sealed class AudioClip
 
     /// <summary>A 16-bit clip read with <see cref="FromWavFile"/> that lets its samples go while it is not
     /// played and reads them from the file again when it is (<see cref="DropSamples"/>). Null like
-    /// <see cref="FromWavFile"/>.</summary>
-    public static AudioClip? FromWavFileRereadable(string path)
+    /// <see cref="FromWavFile"/>. <paramref name="whenPlayed"/> reads only the header now and the samples when the
+    /// clip is first played or read.</summary>
+    public static AudioClip? FromWavFileRereadable(string path, bool whenPlayed = false)
     {
-        var clip = FromWavFile(path);
+        AudioClip? clip = null;
+        if (whenPlayed)
+        {
+            try { clip = Wav.TryReadPcm16(path, Path.GetFileNameWithoutExtension(path), headerOnly: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
+        }
+        clip ??= FromWavFile(path);
         if (clip == null || !clip.IsCompact) return clip;
         var name = clip.name;
         clip.RereadWith(() =>

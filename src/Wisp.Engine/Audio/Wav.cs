@@ -104,9 +104,10 @@ public static class Wav
     /// <summary>
     /// A 16-bit PCM file read straight into a compact clip: the header from the first bytes, then the samples from
     /// the file into the clip's own array. Null for any other file (other formats, odd layouts, broken headers),
-    /// which <see cref="Decode"/> reads or explains.
+    /// which <see cref="Decode"/> reads or explains. <paramref name="headerOnly"/> gives a clip of that length whose
+    /// samples are not read yet (see <see cref="AudioClip.FromWavFileRereadable"/>).
     /// </summary>
-    internal static AudioClip? TryReadPcm16(string path, string name)
+    internal static AudioClip? TryReadPcm16(string path, string name, bool headerOnly = false)
     {
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
         Span<byte> head = stackalloc byte[512];
@@ -142,6 +143,7 @@ public static class Wav
                 }
                 long count = size / 2 / channels * channels;
                 if (count == 0 || count > int.MaxValue) return null;
+                if (headerOnly) return AudioClip.Unread(name, (int)(count / channels), channels, rate);
                 var pcm = new short[count];
                 file.Position = body;
                 file.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));

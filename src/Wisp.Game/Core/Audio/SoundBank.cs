@@ -90,8 +90,13 @@ public sealed class SoundBank
         var watch = Stopwatch.StartNew();
         var (cached, missing) = Scores.SoundFontRenders.Look();
         var made = new ConcurrentDictionary<string, AudioClip>(cached);
+        var stored = BankCache.Load(Scores.SoundFontRenders.cacheDirectory, Recipes.Where(r => !cached.ContainsKey(r.name)).ToList());
+        foreach (var (key, clip) in stored) made[key] = clip;
+        var here = Recipes.Where(r => !made.ContainsKey(r.name)).ToList();
+        if (here.Count > 0 && Scores.SoundFontRenders.cacheDirectory != null)
+            Log.Info($"SoundBank: {here.Count} sounds are not in the cache; synthesising them here");
         // Half the cores: the bank is made while the first scene starts, which must not wait for a core.
-        Parallel.ForEach(Recipes.Where(r => !cached.ContainsKey(r.name)),
+        Parallel.ForEach(here,
             new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
             r => made[r.name] = Make(r));
         // The bank only plays and measures its clips: 16-bit halves the memory of the music and the instruments.
@@ -99,7 +104,7 @@ public sealed class SoundBank
         watch.Stop();
         var loops = Recipes.Where(r => r.loops).Select(r => r.name).ToHashSet();
         var bank = new SoundBank(new Dictionary<string, AudioClip>(made), loops, watch.Elapsed);
-        Log.Info($"SoundBank: {made.Count - cached.Count} sounds synthesised, {cached.Count} read from the cache, in {watch.Elapsed.TotalMilliseconds:0} ms");
+        Log.Info($"SoundBank: {here.Count} sounds synthesised, {cached.Count + stored.Count} read from the cache, in {watch.Elapsed.TotalMilliseconds:0} ms");
         if (missing.Count > 0)
             bank.Rendering = Scores.SoundFontRenders.Render(missing, (key, clip) => bank.upgrades.Enqueue((key, clip)))
                 .ContinueWith(_ => Volatile.Write(ref bank.rendered, true), TaskScheduler.Default);

@@ -61,6 +61,26 @@ public class ClipTests
 public class RereadableClipTests
 {
     [Fact]
+    public void A_clip_read_when_played_knows_its_length_at_once_and_reads_its_samples_on_first_use()
+    {
+        var dir = Directory.CreateTempSubdirectory("wisp-clip").FullName;
+        try
+        {
+            var source = AudioClip.FromSamples("tone", Enumerable.Range(0, 4410).Select(i => MathF.Sin(i * 0.05f) * 0.5f).ToArray(), 1, 44100).Compact();
+            var path = Path.Combine(dir, "tone.wav");
+            File.WriteAllBytes(path, source.ToWav());
+            var clip = AudioClip.FromWavFileRereadable(path, whenPlayed: true)!;
+            Assert.Equal((4410, 1, 44100, "tone"), (clip.samples, clip.channels, clip.frequency, clip.name));
+            Assert.True(clip.IsCompact);
+            Assert.True(clip.SamplesDropped); // nothing read yet
+            Assert.Equal(source.Pcm, clip.Pcm);
+            Assert.True(clip.DropSamples());
+            Assert.Equal(source.Pcm, clip.Pcm);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void A_clip_read_from_its_file_lets_its_samples_go_and_plays_the_same_when_read_again()
     {
         var dir = Directory.CreateTempSubdirectory("wisp-clip").FullName;

@@ -99,7 +99,8 @@ public static class SoundFontRenders
     static AudioClip? Cached(string dir, string soundFontId, NoteScore score)
     {
         var path = Path.Combine(dir, FileName(score, soundFontId));
-        var clip = File.Exists(path) ? AudioClip.FromWavFileRereadable(path) : null;
+        // Read when first played: a scene plays one or two of them, and the rest would only be let go again.
+        var clip = File.Exists(path) ? AudioClip.FromWavFileRereadable(path, whenPlayed: true) : null;
         if (clip == null || clip.frequency != SoundBank.Rate || clip.channels != 1) return null;
         clip.name = ClipName(score.name);
         return clip.Compact();
