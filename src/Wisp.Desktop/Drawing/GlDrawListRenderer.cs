@@ -41,6 +41,10 @@ public sealed class GlDrawListRenderer : IDisposable
     // Software OpenGL: changes are drawn straight into the never-swapped back buffer and only they are shown.
     PartialPresent? partial;
     int partialFrames;
+    // Software GL frees deleted textures' memory only at a swap: a drawable that is never swapped grew by some 100 MB
+    // a tour of the house. After frees (a scene left, art gone idle) the next frame is swapped again, once a second
+    // at most.
+    int freedAtSwap, framesSinceSwap;
     bool showWhole = true;
 
     public GpuTextures Textures { get; }
@@ -100,6 +104,14 @@ public sealed class GlDrawListRenderer : IDisposable
         }
         box = letterbox;
         Textures.Sweep();
+        framesSinceSwap++;
+        if (partial != null && partialFrames > 1 && Textures.FreedCount != freedAtSwap && framesSinceSwap >= 60)
+            partialFrames = 0;
+        if (partialFrames == 0)
+        {
+            freedAtSwap = Textures.FreedCount;
+            framesSinceSwap = 0;
+        }
         var dirty = changes.Compare(list);
         if (WholeEveryFrame) dirty = null;
         if (partial != null)

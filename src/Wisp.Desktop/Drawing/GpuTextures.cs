@@ -26,6 +26,9 @@ public sealed class GpuTextures : IDisposable
 
     public int LiveCount => live.Count;
 
+    /// <summary>GPU copies freed so far (the renderer swaps after frees: see its use).</summary>
+    public int FreedCount { get; private set; }
+
     /// <summary>The up-to-date GPU texture, or null for a released texture (which must not be drawn).</summary>
     public Texture2D? Get(Texture t)
     {
@@ -38,7 +41,7 @@ public sealed class GpuTextures : IDisposable
         }
         if (gpu == null || gpu.IsDisposed || gpu.Width != t.width || gpu.Height != t.height)
         {
-            gpu?.Dispose();
+            if (gpu is { IsDisposed: false }) { gpu.Dispose(); FreedCount++; }
             gpu = new Texture2D(device, t.width, t.height, false, SurfaceFormat.Color);
             t.gpuHandle = gpu;
         }
@@ -69,7 +72,7 @@ public sealed class GpuTextures : IDisposable
 
     void Free(Texture t, bool idle = false)
     {
-        if (t.gpuHandle is Texture2D gpu) gpu.Dispose();
+        if (t.gpuHandle is Texture2D { IsDisposed: false } gpu) { gpu.Dispose(); FreedCount++; }
         t.gpuHandle = null;
         t.gpuVersion = idle ? FreedWhileIdle : -1;
         live.Remove(t);
