@@ -12,10 +12,11 @@ namespace Wisp.Game.Core;
 /// </summary>
 public static class GamePrewarm
 {
-    // The puzzle's pictures, the wardrobe, the stage's instruments and the bathroom are rasterised when first
-    // visited: warmed at start they held about 35 MB from the first minute on, for scenes many sessions never open.
+    // The puzzle's pictures, the wardrobe and every piece of clothing, the stage's instruments, the bathroom and
+    // Bubble Sky are rasterised when first visited: warmed at start they held about 50 MB from the first minute on,
+    // for scenes many sessions never open (the first switch to the living room is as quick without them).
     static readonly string[] ArtFolders = { "Art/Ghost/Adult", "Art/Ghost/Baby", "Art/Ghost/Props",
-        "Art/Scenes", "Art/Rooms/LivingRoom", "Art/UI", "Art/Wheel", "Art/Ghost/Clothes", "Art/MiniGames/Shooter" };
+        "Art/Scenes", "Art/Rooms/LivingRoom", "Art/UI", "Art/Wheel" };
 
     /// <summary>Off in tests, where every world would warm the same art again for nothing.</summary>
     public static bool enabled = true;
