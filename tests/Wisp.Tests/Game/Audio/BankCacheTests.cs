@@ -38,6 +38,9 @@ public class BankCacheTests
     [Fact]
     public void A_bank_built_on_a_filled_cache_reads_it_and_synthesises_only_what_it_lacks()
     {
+        // The run's shared bank is built first, as every other test knows it: made while this test's cache is
+        // swapped in, it would read its long sounds from a folder deleted at the end (and break later tests).
+        var shared = SoundBank.Shared;
         var dir = Directory.CreateTempSubdirectory("wisp-cache").FullName;
         var old = (SoundFontRenders.cacheDirectory, SoundFontRenders.soundFontPath, BankCache.synthesiseElsewhere, Log.FlowSink);
         var logs = new List<string>();
@@ -51,12 +54,12 @@ public class BankCacheTests
             var bank = SoundBank.Build();
             Assert.Equal(SoundBank.Recipes.Count, bank.Clips.Count);
             Assert.Contains(logs, l => l.Contains($"{SoundBank.Recipes.Count - Keys.Length} sounds synthesised, {Keys.Length} read from the cache", StringComparison.Ordinal));
-            Assert.Equal(SoundBank.Shared.Get("coin")!.Pcm, bank.Get("coin")!.Pcm);
+            Assert.Equal(shared.Get("coin")!.Pcm, bank.Get("coin")!.Pcm);
             // A long sound lets its samples go between scenes and reads the same ones again; a short one stays.
             bank.LetGoOfIdleRenders(null);
             Assert.True(bank.Get("dance")!.SamplesDropped);
             Assert.False(bank.Get("coin")!.SamplesDropped);
-            Assert.Equal(SoundBank.Shared.Get("dance")!.Pcm, bank.Get("dance")!.Pcm);
+            Assert.Equal(shared.Get("dance")!.Pcm, bank.Get("dance")!.Pcm);
         }
         finally
         {
