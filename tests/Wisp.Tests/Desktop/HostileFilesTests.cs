@@ -1,3 +1,4 @@
+using Wisp.Tests.Harness;
 using System.Diagnostics;
 using System.Text;
 using Wisp.Desktop;
@@ -201,7 +202,7 @@ public sealed class HostileFilesTests
         var before = Console.Error;
         var capture = new StringWriter();
         Console.SetError(TextWriter.Synchronized(capture));
-        try { return (Program.Run(args), capture.ToString()); }
+        try { return (InProcessRun.Isolated(() => Program.Run(args)), capture.ToString()); }
         finally { Console.SetError(before); }
     }
 

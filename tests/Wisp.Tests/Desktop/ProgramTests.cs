@@ -1,3 +1,4 @@
+using Wisp.Tests.Harness;
 using Wisp.Desktop;
 
 namespace Wisp.Tests.Desktop;
@@ -10,7 +11,7 @@ public class ProgramTests
         var before = Console.Error;
         var capture = new StringWriter();
         Console.SetError(capture);
-        try { return (Program.Run(args), capture.ToString()); }
+        try { return (InProcessRun.Isolated(() => Program.Run(args)), capture.ToString()); }
         finally { Console.SetError(before); }
     }
 

@@ -1,3 +1,4 @@
+using Wisp.Tests.Harness;
 using System.Text.Json.Nodes;
 using Wisp.Engine.Core;
 using Wisp.Game.Core;
@@ -23,7 +24,7 @@ public sealed class EnergyCatchUpScriptTests : IDisposable
     {
         var script = Path.Combine(dir, "run.txt");
         File.WriteAllText(script, "wait 2\nquit\n");
-        return Wisp.Desktop.Program.Run(new[] { "--headless", "--script", script, "--data-dir", Path.Combine(dir, "data"), "--seed", "3" });
+        return InProcessRun.Isolated(() => Wisp.Desktop.Program.Run(new[] { "--headless", "--script", script, "--data-dir", Path.Combine(dir, "data"), "--seed", "3" }));
     }
 
     JsonObject Settings() => (JsonObject)JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "data", "settings.json")))!;
