@@ -26,6 +26,9 @@ public sealed class GpuTextures : IDisposable
 
     public int LiveCount => live.Count;
 
+    /// <summary>Textures uploaded so far.</summary>
+    public int UploadCount { get; private set; }
+
     /// <summary>GPU copies freed so far (the renderer swaps after frees: see its use).</summary>
     public int FreedCount { get; private set; }
 
@@ -46,8 +49,14 @@ public sealed class GpuTextures : IDisposable
             t.gpuHandle = gpu;
         }
         live[t] = frame;
-        gpu.Tag = Premultiply(t.pixels) ? Opaque : null;
-        gpu.SetData(scratch, 0, t.pixels.Length);
+        UploadCount++;
+        int length = (int)t.ByteSize;
+        if (scratch.Length < length) scratch = new byte[length];
+        // Art let go after an earlier upload is made again straight into the upload buffer: a scene visited again
+        // leaves no picture-sized garbage behind.
+        bool opaque = t.TryRemakeInto(scratch) ? Premultiply(scratch, scratch, length) : Premultiply(t.pixels, scratch, length);
+        gpu.Tag = opaque ? Opaque : null;
+        gpu.SetData(scratch, 0, length);
         t.gpuVersion = t.Version;
         t.DropPixels(); // art from a file is made again if the CPU needs it; the GPU copy is what is drawn
         return gpu;
@@ -84,29 +93,32 @@ public sealed class GpuTextures : IDisposable
     public static bool IsOpaque(Texture2D gpu) => gpu.Tag == Opaque;
 
     // The engine keeps straight alpha; the GPU blends premultiplied, so edges of scaled art stay clean.
-    // Answers whether every pixel was opaque.
-    bool Premultiply(byte[] pixels)
+    // Answers whether every pixel was opaque. The target may be the source.
+    static bool Premultiply(byte[] pixels, byte[] target, int length)
     {
-        if (scratch.Length < pixels.Length) scratch = new byte[pixels.Length];
         bool opaque = true;
-        for (int i = 0; i < pixels.Length; i += 4)
+        for (int i = 0; i < length; i += 4)
         {
             int a = pixels[i + 3];
             if (a == 255)
             {
-                scratch[i] = pixels[i]; scratch[i + 1] = pixels[i + 1]; scratch[i + 2] = pixels[i + 2]; scratch[i + 3] = 255;
+                target[i] = pixels[i]; target[i + 1] = pixels[i + 1]; target[i + 2] = pixels[i + 2]; target[i + 3] = 255;
             }
             else
             {
                 opaque = false;
-                scratch[i] = (byte)((pixels[i] * a + 127) / 255);
-                scratch[i + 1] = (byte)((pixels[i + 1] * a + 127) / 255);
-                scratch[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
-                scratch[i + 3] = (byte)a;
+                target[i] = (byte)((pixels[i] * a + 127) / 255);
+                target[i + 1] = (byte)((pixels[i + 1] * a + 127) / 255);
+                target[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
+                target[i + 3] = (byte)a;
             }
         }
         return opaque;
     }
+
+    /// <summary>Lets the upload buffer go (it is as big as the biggest texture uploaded) once uploads have
+    /// settled; the next upload makes a new one.</summary>
+    public void ReleaseScratch() => scratch = Array.Empty<byte>();
 
     public void Dispose()
     {

@@ -111,6 +111,11 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         renderer = null;
     }
 
+    // A second after the last upload a scene's art (and the next rooms' warm-up) is done: the CPU copies it let go
+    // are garbage, and a collection then gives them back.
+    readonly Wisp.Engine.Core.SettleWatch settle = new();
+    bool releaseDue;
+
     protected override void Update(GameTime gameTime)
     {
         if (signals?.Requested == true)
@@ -119,6 +124,12 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
             ExitCode = runner?.ExitCode ?? 0;
             Exit();
             return;
+        }
+        if (releaseDue)
+        {
+            // Before the wait for the next step: the collection's pause is spent in time the frame would sleep.
+            releaseDue = false;
+            Wisp.Engine.Core.MemoryRelease.AtQuietMoment();
         }
         if (runner != null)
         {
@@ -154,6 +165,11 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         }
         if (world.QuitRequested) Exit();
         base.Update(gameTime);
+        if (renderer != null && settle.Settled(renderer.Textures.UploadCount))
+        {
+            renderer.Textures.ReleaseScratch();
+            releaseDue = true;
+        }
         if (idle && !world.QuitRequested) IdleWait();
     }
 

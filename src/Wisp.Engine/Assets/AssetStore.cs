@@ -399,7 +399,7 @@ public sealed class AssetStore
                 texture = source.picture.Rasterize(fit, source.label);
                 var picture = source.picture;
                 var label = source.label;
-                texture.RemakeWith(() => { lock (gate) return picture.Rasterize(fit, label).pixels; });
+                texture.RemakeInto(into => { lock (gate) picture.RasterizeInto(fit, into); return true; });
             }
             catch (Exception e)
             {

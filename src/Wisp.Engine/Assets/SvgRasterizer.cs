@@ -39,10 +39,25 @@ public sealed class SvgPicture : IDisposable
     /// <summary>Rasterises stretched to exactly width x height pixels.</summary>
     public Texture RasterizeToSize(int width, int height, string? textureName = null)
     {
-        if (width <= 0 || height <= 0 || width > SvgRasterizer.MaxSide || height > SvgRasterizer.MaxSide)
-            throw new ArgumentOutOfRangeException(nameof(width),
-                $"SVG raster size {width}x{height} is outside 1..{SvgRasterizer.MaxSide} per side");
+        CheckSize(width, height);
         var texture = new Texture(width, height, textureName ?? name);
+        RasterizeInto(width, height, texture.pixels);
+        texture.MarkChanged();
+        return texture;
+    }
+
+    /// <summary>Rasterises at <paramref name="scale"/> into the first width x height x 4 bytes of
+    /// <paramref name="target"/> (straight-alpha RGBA), the size <see cref="Rasterize"/> gives.</summary>
+    public void RasterizeInto(float scale, byte[] target)
+    {
+        var (w, h) = PixelSize(scale);
+        CheckSize(w, h);
+        RasterizeInto(w, h, target);
+    }
+
+    unsafe void RasterizeInto(int width, int height, byte[] target)
+    {
+        if (target.Length < width * height * 4) throw new ArgumentException("the pixel array is too small", nameof(target));
         using var surface = SKSurface.Create(SkiaBridge.DrawingInfo(width, height))
             ?? throw new InvalidOperationException($"could not make a {width}x{height} drawing surface");
         var canvas = surface.Canvas;
@@ -51,8 +66,18 @@ public sealed class SvgPicture : IDisposable
         canvas.Translate(-bounds.Left, -bounds.Top);
         canvas.DrawPicture(picture);
         canvas.Flush();
-        SkiaBridge.ReadInto(surface, texture);
-        return texture;
+        fixed (byte* p = target)
+        {
+            if (!surface.ReadPixels(SkiaBridge.StraightInfo(width, height), (IntPtr)p, width * 4, 0, 0))
+                throw new InvalidOperationException("reading the drawn pixels failed");
+        }
+    }
+
+    static void CheckSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || width > SvgRasterizer.MaxSide || height > SvgRasterizer.MaxSide)
+            throw new ArgumentOutOfRangeException(nameof(width),
+                $"SVG raster size {width}x{height} is outside 1..{SvgRasterizer.MaxSide} per side");
     }
 
     public void Dispose() => picture.Dispose();

@@ -10,7 +10,7 @@ namespace Wisp.Engine.Core;
 public static class MemoryRelease
 {
     /// <summary>Committed heap under which nothing is done (a start-up splash has little to give back).</summary>
-    public const long FloorBytes = 64L << 20;
+    public const long FloorBytes = 32L << 20;
     /// <summary>Growth over the live heap of the last release that makes a collection worth its pause.</summary>
     public const long SlackBytes = 16L << 20;
 
@@ -32,9 +32,13 @@ public static class MemoryRelease
         if (size > FloorBytes && size > LiveAfterLast + SlackBytes)
         {
             // Aggressive: compacts the large-object heap too and decommits the space it frees.
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            Interlocked.Exchange(ref liveAfterLast, GC.GetGCMemoryInfo().HeapSizeBytes);
+            var after = GC.GetGCMemoryInfo();
+            Interlocked.Exchange(ref liveAfterLast, after.HeapSizeBytes);
             collected = true;
+            Log.Info($"memory: heap {size >> 20} -> {after.TotalCommittedBytes >> 20} MB committed ({after.HeapSizeBytes >> 20} MB live) " +
+                     $"in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
         }
         giveBackNative?.Invoke();
         return collected;

@@ -10,7 +10,9 @@ namespace Wisp.Engine.Rendering;
 public sealed class Texture
 {
     byte[]? pixelData;
-    Func<byte[]?>? remake;
+    // Makes the pixels again: into the array it is given when it can (at least ByteSize long), else into a new one;
+    // null when it failed.
+    Func<byte[]?, byte[]?>? remake;
 
     public string name;
     public int width { get; }
@@ -51,7 +53,15 @@ public sealed class Texture
     }
 
     /// <summary>Says how to make the pixels again (the asset store's rasteriser or decoder), so they may be dropped.</summary>
-    public void RemakeWith(Func<byte[]?> source) => remake = source;
+    public void RemakeWith(Func<byte[]?> source) => remake = _ => source();
+
+    /// <summary>Says how to make the pixels again into a given array (at least <see cref="ByteSize"/> bytes; the
+    /// rest is left alone), so they may be dropped and made again without a new array.</summary>
+    public void RemakeInto(Func<byte[], bool> fill) => remake = given =>
+    {
+        var into = given ?? new byte[width * height * 4];
+        return fill(into) ? into : null;
+    };
 
     /// <summary>Keeps the pixels in memory for good (for art the game reads or writes on the CPU).</summary>
     public void KeepPixels() => remake = null;
@@ -70,12 +80,33 @@ public sealed class Texture
         return true;
     }
 
-    byte[] Remake()
+    /// <summary>
+    /// Makes dropped pixels again into <paramref name="buffer"/> (its first <see cref="ByteSize"/> bytes) rather
+    /// than into an array of the texture's own, which stays dropped: for a host that only copies them elsewhere.
+    /// False, with the buffer's contents undefined, when the pixels are held, cannot be made again, or failed.
+    /// </summary>
+    public bool TryRemakeInto(byte[] buffer)
+    {
+        if (pixelData != null || remake == null || buffer.Length < ByteSize) return false;
+        var made = Make(buffer);
+        if (made == null) return false;
+        if (!ReferenceEquals(made, buffer)) Buffer.BlockCopy(made, 0, buffer, 0, made.Length);
+        return true;
+    }
+
+    byte[]? Make(byte[]? into)
     {
         byte[]? made = null;
-        try { made = remake?.Invoke(); }
+        try { made = remake?.Invoke(into); }
         catch (Exception e) when (e is not OutOfMemoryException) { Core.Log.Warn($"Texture '{name}': could not be made again ({e.Message})"); }
-        if (made == null || made.Length != width * height * 4)
+        if (made != null && (ReferenceEquals(made, into) ? made.Length >= ByteSize : made.Length == ByteSize)) return made;
+        return null;
+    }
+
+    byte[] Remake()
+    {
+        var made = Make(null);
+        if (made == null)
         {
             Core.Log.WarnOnce("texture-remake:" + name, $"Texture '{name}': its pixels could not be made again; it shows blank");
             remake = null;

@@ -31,8 +31,22 @@ internal sealed class AdsKit
         int close = open < 0 ? -1 : text.IndexOf('>', open);
         if (close < 0) return assets.SvgSprite(path);
         var n = size.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var tag = System.Text.RegularExpressions.Regex.Replace(text[open..close], @"\b(width|height)=""[^""]*""", m => $"{m.Groups[1].Value}=\"{n}\"");
+        var tag = WithAttribute(WithAttribute(text[open..close], "width", n), "height", n);
         return assets.SvgSpriteFromText("Ads/BigIcon/" + name + "/" + n, text[..open] + tag + text[close..]);
+    }
+
+    // The tag with the attribute's value set (name="..." where a space or the tag's start comes before the name).
+    internal static string WithAttribute(string tag, string name, string value)
+    {
+        var key = name + "=\"";
+        for (int at = tag.IndexOf(key, StringComparison.Ordinal); at >= 0; at = tag.IndexOf(key, at + 1, StringComparison.Ordinal))
+        {
+            if (at > 0 && !char.IsWhiteSpace(tag[at - 1])) continue;
+            int from = at + key.Length, to = tag.IndexOf('"', from);
+            if (to < 0) break;
+            return tag[..from] + value + tag[to..];
+        }
+        return tag;
     }
 
     /// <summary>A kit card stretched to any size without stretching its rounded corners.</summary>

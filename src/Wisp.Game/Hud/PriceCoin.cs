@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Wisp.Engine.Core;
 using Wisp.Engine.Rendering;
 using Wisp.Engine.UI;
@@ -12,13 +11,20 @@ namespace Wisp.Game.Hud;
 /// </summary>
 public sealed class PriceCoin : Behaviour
 {
-    static readonly Regex EndsWithPrice = new(@"\bfor \d+$", RegexOptions.CultureInvariant);
-
     public Text? text;
     public RectTransform? coin;
 
-    /// <summary>Whether a text ends with a price.</summary>
-    public static bool IsPriced(string text) => EndsWithPrice.IsMatch(text);
+    /// <summary>Whether a text ends with a price: the word "for", a space and digits, at its very end.</summary>
+    public static bool IsPriced(string text)
+    {
+        int end = text.Length;
+        int digits = end;
+        while (digits > 0 && char.IsAsciiDigit(text[digits - 1])) digits--;
+        if (digits == end) return false;
+        int start = digits - "for ".Length;
+        return start >= 0 && string.CompareOrdinal(text, start, "for ", 0, 4) == 0
+               && (start == 0 || !char.IsLetterOrDigit(text[start - 1]) && text[start - 1] != '_');
+    }
 
     protected override void LateUpdate()
     {

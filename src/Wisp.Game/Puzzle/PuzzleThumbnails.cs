@@ -6,9 +6,11 @@ using Wisp.Engine.Rendering;
 namespace Wisp.Game.Puzzle;
 
 /// <summary>
-/// The small pictures of the choice, drawn on worker threads while the scene opens (drawing all sixteen at once
+/// The small pictures of the choice, drawn on a worker thread while the scene opens (drawing all sixteen at once
 /// would hold up the scene change): per picture the coloured one and its faded copy, each as a sprite of the
 /// given size in reference pixels. A picture that cannot be drawn is logged and its button stays empty.
+/// One worker draws them in turn: each picture's parsed file is garbage before the next is read, where a worker
+/// per picture held them all at once (some 30 MB more at the peak of the scene change).
 /// </summary>
 public sealed class PuzzleThumbnails
 {
@@ -18,9 +20,20 @@ public sealed class PuzzleThumbnails
     /// never show as empty cards, however fast the first frames go.</param>
     public PuzzleThumbnails(IReadOnlyList<string> files, float scale, float sizePixels, Func<int, bool>? drawNow = null)
     {
-        jobs = files.Select((f, i) => drawNow?.Invoke(i) == true
-            ? Task.FromResult(Draw(f, scale, sizePixels))
-            : Task.Run(() => Draw(f, scale, sizePixels))).ToArray();
+        jobs = new Task<(Sprite colour, Sprite faded)?>[files.Count];
+        var later = new List<(int index, TaskCompletionSource<(Sprite, Sprite)?> done)>();
+        for (int i = 0; i < files.Count; i++)
+        {
+            if (drawNow?.Invoke(i) == true) { jobs[i] = Task.FromResult(Draw(files[i], scale, sizePixels)); continue; }
+            var done = new TaskCompletionSource<(Sprite, Sprite)?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            jobs[i] = done.Task;
+            later.Add((i, done));
+        }
+        if (later.Count > 0)
+            Task.Run(() =>
+            {
+                foreach (var (i, done) in later) done.SetResult(Draw(files[i], scale, sizePixels));
+            });
     }
 
     public int Count => jobs.Length;

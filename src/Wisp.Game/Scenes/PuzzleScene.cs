@@ -200,8 +200,10 @@ public sealed class PuzzleScene : ISceneBuilder
             drawNow: n => n == 0 || PuzzleProgress.IsUnlocked(n));
         // A script sees every card drawn, not those that happened to be done by its next shot.
         if (World.Current is { waitForWorkers: true }) ui.thumbnails.WaitAll();
-        // The open pictures are drawn at full size ahead of their pick.
-        assets.Prewarm(Enumerable.Range(0, count).Where(PuzzleProgress.IsUnlocked).Select(PicturePath));
+        // The picture the player is most likely to pick, the first open one not yet solved, is drawn at full size
+        // ahead of the pick; any other is drawn when picked (all of them ahead held a full-size copy of each).
+        int likely = Enumerable.Range(0, count).FirstOrDefault(n => PuzzleProgress.IsUnlocked(n) && !PuzzleProgress.IsSolved(n));
+        assets.Prewarm(new[] { PicturePath(likely) });
         for (int n = 0; n < count; n++)
         {
             int col = n % 4, row = n / 4;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Wisp.Engine.Audio.Fluid;
@@ -73,7 +72,7 @@ public sealed class NoteScore
         foreach (var p in programs) sb.Append(inv, $"p{p.channel},{p.bank},{p.program}\n");
         foreach (var c in controls) sb.Append(inv, $"c{c.at:R},{c.channel},{c.controller},{c.value}\n");
         foreach (var n in notes) sb.Append(inv, $"n{n.start:R},{n.length:R},{n.channel},{n.key},{n.velocity}\n");
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())), 0, 8).ToLowerInvariant();
+        return Core.StableHash.Hex(sb.ToString());
     }
 
     static int CheckChannel(int channel) =>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Security.Cryptography;
 using System.Text;
 using Wisp.Engine.Audio;
 using Wisp.Engine.Core;
@@ -34,7 +33,7 @@ public static class BankCache
     static string MakeVersion()
     {
         var key = $"{typeof(BankCache).Assembly.ManifestModule.ModuleVersionId}|{typeof(AudioClip).Assembly.ManifestModule.ModuleVersionId}|{SoundBank.Rate}";
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)), 0, 6).ToLowerInvariant();
+        return StableHash.Hex(key, 12);
     }
 
     /// <summary>The folder of this build's sounds under a cache directory.</summary>

@@ -61,4 +61,55 @@ public sealed class TextureKeptPixelsTests
         }
         finally { Log.FlowSink = old; }
     }
+
+    [Fact]
+    public void Dropped_pixels_are_made_again_into_a_given_buffer_and_stay_dropped()
+    {
+        int calls = 0;
+        var t = new Texture(2, 1, "t", [1, 2, 3, 4, 5, 6, 7, 8]);
+        t.RemakeInto(into => { calls++; for (int i = 0; i < 8; i++) into[i] = (byte)(10 + i); return true; });
+        var buffer = new byte[12];
+        buffer[8] = 77;
+
+        Assert.False(t.TryRemakeInto(buffer)); // still held: the caller uses them as they are
+        Assert.True(t.DropPixels());
+        Assert.True(t.TryRemakeInto(buffer));
+        Assert.Equal(new byte[] { 10, 11, 12, 13, 14, 15, 16, 17, 77, 0, 0, 0 }, buffer);
+        Assert.True(t.PixelsDropped);
+        Assert.False(t.TryRemakeInto(new byte[7])); // too small
+        Assert.Equal(new byte[] { 10, 11, 12, 13, 14, 15, 16, 17 }, t.pixels); // made into an array of its own when read
+        Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public void A_source_that_makes_its_own_array_is_copied_into_the_buffer()
+    {
+        var t = Made(() => [9, 8, 7, 6, 5, 4, 3, 2]);
+        t.DropPixels();
+        var buffer = new byte[8];
+        Assert.True(t.TryRemakeInto(buffer));
+        Assert.Equal(new byte[] { 9, 8, 7, 6, 5, 4, 3, 2 }, buffer);
+
+        var wrong = Made(() => [1, 2, 3]);
+        wrong.DropPixels();
+        Assert.False(wrong.TryRemakeInto(buffer)); // the wrong size is a failure, not a partial copy
+    }
+
+    [Fact]
+    public void A_fill_that_fails_makes_the_buffer_no_promise_and_reading_gives_the_blank()
+    {
+        var lines = new List<string>();
+        var old = Log.FlowSink;
+        Log.FlowSink = lines.Add;
+        try
+        {
+            var t = new Texture(2, 1, "fails-to-fill", [1, 2, 3, 4, 5, 6, 7, 8]);
+            t.RemakeInto(_ => false);
+            t.DropPixels();
+            Assert.False(t.TryRemakeInto(new byte[8]));
+            Assert.Equal(new byte[8], t.pixels);
+            Assert.Contains(lines, l => l.Contains("fails-to-fill"));
+        }
+        finally { Log.FlowSink = old; }
+    }
 }

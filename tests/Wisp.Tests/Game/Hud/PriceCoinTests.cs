@@ -16,6 +16,10 @@ public class PriceCoinTests
     [InlineData("Reach Level 30", false)]
     [InlineData("Congratulations, you have won 2000 coins", false)]
     [InlineData("You successfully purchased Gym Room", false)]
+    [InlineData("Made for 20 and more", false)]
+    [InlineData("Swap it before 500", false)]
+    [InlineData("for 7", true)]
+    [InlineData("Buy it for ", false)]
     public void Only_a_question_ending_in_a_price_gets_the_coin(string message, bool coin)
     {
         Assert.Equal(coin, PriceCoin.IsPriced(message));

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Security.Cryptography;
 using System.Text;
 using Wisp.Engine.Audio;
 using Wisp.Engine.Audio.Fluid;
@@ -50,7 +49,7 @@ public static class SoundFontRenders
     internal static string FileName(NoteScore score, string soundFontId)
     {
         var key = $"{score.Fingerprint()}|{SoundLevels.TargetLufs(KindOf(score))}|{soundFontId}|{SoundBank.Rate}";
-        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)), 0, 6).ToLowerInvariant();
+        var hash = StableHash.Hex(key, 12);
         return $"{score.name}-{hash}.wav";
     }
 
