@@ -86,7 +86,9 @@ public sealed class GameFonts
     {
         try
         {
-            var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+            // Pages of 512 x 512 rather than 1024: a page is a texture (on software GL in the process's own memory)
+            // and the game's labels fill about a quarter of the bigger one; more pages are added when one is full.
+            var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 512, TextureHeight = 512 });
             system.AddFont(File.ReadAllBytes(path));
             if (fallbackPath != null && fallbackPath != path && File.Exists(fallbackPath))
                 system.AddFont(File.ReadAllBytes(fallbackPath));

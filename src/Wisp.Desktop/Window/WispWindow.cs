@@ -75,6 +75,9 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
             SynchronizeWithVerticalRetrace = runner == null,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.Reach,
+            // Flat art in painter's order, clipped by scissor: no depth or stencil buffer (on software GL one is as
+            // big as the window's picture, in the process's own memory).
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         // Played, the pacer keeps the 60 steps a second; MonoGame's fixed step would spin for them.
         IsFixedTimeStep = false;
