@@ -22,7 +22,10 @@ public static class ColoringPictures
             Log.Warn($"Coloring book: picture {number} could not be drawn; a blank page stands in");
             return LineArt.Blank();
         }
-        return LineArt.FromDrawing(number, drawing);
+        var art = LineArt.FromDrawing(number, drawing);
+        // The page holds its own copies now; the store's raster (as big as the page) would stay with the art cache.
+        drawing.DropPixels();
+        return art;
     }
 
     /// <summary>A small picture of a page for the chooser (the drawing itself at <paramref name="scale"/>).</summary>
