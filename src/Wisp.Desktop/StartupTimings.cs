@@ -50,9 +50,10 @@ public sealed class StartupTimings
         var started = frameStarted;
         frameStarted = 0;
         var scene = world.Scenes.ActiveScene;
-        if (paced) Frames.FrameEnded(scene?.name, now);
+        if (firstFrameLogged && paced) Frames.FrameEnded(scene?.name, now);
         if (!firstFrameLogged)
         {
+            Frames.Break(); // the start's frames (art uploaded, shaders made) are the start's figure below
             if (scene == null || !shown) return;
             firstFrameLogged = true;
             Log.Info($"timing: first interactive frame {SinceProcessStart():0} ms after the process started " +

@@ -31,6 +31,14 @@ public static class GamePrewarm
         if (enabled) assets.Prewarm(Scenes.SplashScene.Art);
     }
 
+    // What the house ads draw their hidden card with.
+    static readonly string[] AdsArt = { "Art/Ads/HouseAdBackdrop.svg", "Art/Ads/AdBadge.svg", "Art/Ads/Spotlight.svg",
+        "Art/Ads/Share.svg", "Art/UI/LoadingBackdrop.svg", "Art/UI/LoadingBarTrack.svg", "Art/UI/LoadingBarFill.svg", "Art/UI/Panel.svg" };
+
+    /// <summary>Rasterises the house ads' art on a worker; making the ads (they build their card at once) waits for
+    /// it, so that frame does not pay some 50 ms for rasterising it.</summary>
+    public static Task StartAds(AssetStore assets) => enabled ? assets.Prewarm(AdsArt) : Task.CompletedTask;
+
     public static void StartScenes(AssetStore assets)
     {
         if (!enabled) return;

@@ -69,8 +69,14 @@ public sealed class SplashScene : ISceneBuilder
     {
         var screen = world.Service<Engine.Rendering.ScreenState>();
         yield return Wait.Until(() => !screen.firstFramePending);
-        PersistentObjects.Ensure(); // the music player and the ads
-        GamePrewarm.StartScenes(world.Service<Engine.Assets.AssetStore>());
+        var assets = world.Service<Engine.Assets.AssetStore>();
+        PersistentObjects.Ensure(ads: false); // the music player
+        var adsArt = GamePrewarm.StartAds(assets);
+        if (GamePrewarm.TakeNow) adsArt.Wait(); // scripts: the same frame every run
+        else yield return Wait.Until(() => adsArt.IsCompleted);
+        PersistentObjects.Ensure(); // the ads
+        // After the ads: the warm-up holds the art cache's lock a file at a time, and the ads' card would wait on it.
+        GamePrewarm.StartScenes(assets);
     }
 
     /// <summary>Explains a denied storage permission; platforms without runtime permissions never show it.</summary>

@@ -81,8 +81,14 @@ public sealed class FirstSceneMusicTests : IDisposable
         screen.firstFramePending = false;
         h.Step();
         Assert.True(Wisp.Engine.Core.Component.Alive(AudioManager.instance));
-        Assert.True(Wisp.Engine.Core.Component.Alive(AdvertisementManager.instance));
+        // The ads come once a worker has drawn their card's art.
         var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!Wisp.Engine.Core.Component.Alive(AdvertisementManager.instance) && DateTime.UtcNow < deadline)
+        {
+            h.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(Wisp.Engine.Core.Component.Alive(AdvertisementManager.instance));
         while (AudioManager.instance!.musicSource?.isPlaying != true && DateTime.UtcNow < deadline)
         {
             h.Step();
