@@ -6,7 +6,9 @@ namespace Wisp.Desktop;
 /// Frame times per scene for the 60 fps budget, logged once at exit: the time from the start of one frame to the
 /// start of the next (step, draw and present), less any time spent on screenshots in between (writing a PNG is the
 /// script's work, not the frame's). Under a script frames follow each other as fast as they can, so this is what a
-/// frame costs; when played it is paced to the display. The exit log also gives the process's peak resident memory.
+/// frame costs. Played, frames are paced to the display, and one that draws nothing new is not drawn at all: there
+/// each frame is counted from its start to its end (<see cref="FrameEnded"/>), without the wait for the next step,
+/// so a frame left undrawn does not count as a late one. The exit log also gives the process's peak resident memory.
 /// Frames are counted into a fixed histogram per scene (0.01 ms steps up to 50 ms), so a game left open all day does
 /// not keep every frame time it ever had.
 /// </summary>
@@ -63,6 +65,16 @@ public sealed class FrameStats
         lastScene = scene;
         lastStart = timestamp;
         excludedTicks = 0;
+    }
+
+    /// <summary>The frame under way ends now (played: drawn and shown, or its drawing skipped); the time until the
+    /// next one starts is the wait for its step, not the frame's.</summary>
+    public void FrameEnded(string? scene, long timestamp)
+    {
+        if (lastStart != 0 && lastScene != null && scene == lastScene)
+            Add(lastScene, Math.Max(0, timestamp - lastStart - excludedTicks) * 1000.0 / Stopwatch.Frequency);
+        lastStart = 0;
+        lastScene = null;
     }
 
     /// <summary>The frame under way is not counted (an idle wake-up); counting starts again with the next frame.</summary>

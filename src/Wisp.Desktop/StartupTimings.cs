@@ -15,6 +15,18 @@ public sealed class StartupTimings
     Scene? sceneBefore;
     long frameStarted;
 
+    /// <summary>Played: frames wait for the display's pace and some are not drawn, so each counts from its start to
+    /// its end (see <see cref="FrameStats"/>).</summary>
+    public bool paced;
+
+    /// <summary>Played: the frame under way was stepped but not drawn (it would have drawn the same picture).</summary>
+    public void EndUndrawnFrame(World world)
+    {
+        if (frameStarted == 0) return;
+        frameStarted = 0;
+        Frames.FrameEnded(world.Scenes.ActiveScene?.name, Stopwatch.GetTimestamp());
+    }
+
     /// <summary>Whether the first interactive frame has been drawn (and logged).</summary>
     public bool FirstFrameShown => firstFrameLogged;
 
@@ -38,6 +50,7 @@ public sealed class StartupTimings
         var started = frameStarted;
         frameStarted = 0;
         var scene = world.Scenes.ActiveScene;
+        if (paced) Frames.FrameEnded(scene?.name, now);
         if (!firstFrameLogged)
         {
             if (scene == null || !shown) return;

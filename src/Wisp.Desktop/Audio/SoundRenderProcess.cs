@@ -12,7 +12,7 @@ namespace Wisp.Desktop.Audio;
 /// was about 80 MB more at the peak. The synthesised sounds are made the same way (`wisp --synth-sounds CACHE_DIR
 /// NAME...`), so their work buffers never sit in the game's memory either. The copy writes each file beside its
 /// place and renames it in, and tells its log lines on its error output, which the game writes into its own log.
-/// Exit codes of the copy: 0 done (pieces that failed are in its log), 2 bad arguments.
+/// Exit codes of the copy: 0 done (pieces that failed are in its log), 2 bad arguments, 3 the game closed first.
 /// </summary>
 public static class SoundRenderProcess
 {
@@ -25,8 +25,9 @@ public static class SoundRenderProcess
     /// <summary>Runs as the renderer when the arguments ask for it; null otherwise, so the game starts as usual.</summary>
     public static int? TryRun(string[] args)
     {
-        if (args.Length > 0 && args[0] == SynthFlag) return Synthesise(args);
-        if (args.Length == 0 || args[0] != Flag) return null;
+        if (args.Length == 0 || (args[0] != Flag && args[0] != SynthFlag)) return null;
+        ParentWatch.Start();
+        if (args[0] == SynthFlag) return Synthesise(args);
         if (args.Length != 3)
         {
             Console.Error.WriteLine($"{Flag} needs a cache directory and a SoundFont");
@@ -76,6 +77,7 @@ public static class SoundRenderProcess
         start.FileName = host;
         if (dll != null) start.ArgumentList.Add(dll);
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.Environment[ParentWatch.ParentVariable] = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         using var process = Process.Start(start)
             ?? throw new InvalidOperationException($"{host} did not start");
         process.StandardInput.Close();

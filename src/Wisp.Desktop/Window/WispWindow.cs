@@ -66,6 +66,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         this.runner = runner;
         this.signals = signals;
         this.timings = timings;
+        if (timings != null) timings.paced = runner == null;
         this.firstScene = firstScene;
         world.Service<ScreenState>().firstFramePending = true;
         graphics = new GraphicsDeviceManager(this)
@@ -118,6 +119,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
     // are garbage, and a collection then gives them back.
     readonly Wisp.Engine.Core.SettleWatch settle = new();
     bool releaseDue;
+    bool drawSkipped;
 
     protected override void Update(GameTime gameTime)
     {
@@ -168,6 +170,11 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         }
         if (world.QuitRequested) Exit();
         base.Update(gameTime);
+        if (drawSkipped)
+        {
+            drawSkipped = false;
+            timings?.EndUndrawnFrame(world);
+        }
         if (renderer != null && settle.Settled(renderer.Textures.UploadCount))
         {
             renderer.Textures.ReleaseScratch();
@@ -211,6 +218,7 @@ public sealed class WispWindow : Microsoft.Xna.Framework.Game, IScriptHost
         {
             framesSkipped++;
             SuppressDraw();
+            drawSkipped = true;
         }
         else framesSkipped = 0;
     }

@@ -18,10 +18,17 @@ public sealed class SoftwareRenderer : IDisposable
         public required SKImage image;
         public int version;
         public int lastUsed;
+        public long lastUsedAt;
     }
 
     /// <summary>Frames after which an image copy of a texture that is no longer drawn is let go.</summary>
     const int KeepUnusedFrames = 120;
+    /// <summary>Or, where frames are few and far between (screenshots only), the time after which a copy that the
+    /// last frame did not draw is let go: 120 screenshots would keep every scene of a long script.</summary>
+    internal TimeSpan keepUnusedTime = TimeSpan.FromSeconds(2);
+
+    /// <summary>Textures whose image copies are held.</summary>
+    internal int CachedImages => images.Count;
 
     readonly FontSet fonts;
     readonly Dictionary<Texture, CachedImage> images = new(ReferenceEqualityComparer.Instance);
@@ -30,6 +37,7 @@ public sealed class SoftwareRenderer : IDisposable
     SKSurface? surface;
     int surfaceWidth, surfaceHeight;
     int frame;
+    long now; // when this frame began (Stopwatch ticks)
 
     /// <summary>Colour of the bars when the output's shape differs from the virtual screen's.</summary>
     public Color letterboxColor = Color.black;
@@ -81,6 +89,7 @@ public sealed class SoftwareRenderer : IDisposable
     void Draw(DrawList list, SKCanvas canvas, int width, int height)
     {
         frame++;
+        now = System.Diagnostics.Stopwatch.GetTimestamp();
         itemsDrawn = itemsSkipped = 0;
         var toOutput = ScreenToOutput(width, height);
 
@@ -212,13 +221,14 @@ public sealed class SoftwareRenderer : IDisposable
         if (images.TryGetValue(texture, out var cached))
         {
             cached.lastUsed = frame;
+            cached.lastUsedAt = now;
             if (cached.version == texture.Version) return cached.image;
             cached.image.Dispose();
             cached.image = SkiaBridge.ToImage(texture);
             cached.version = texture.Version;
             return cached.image;
         }
-        var entry = new CachedImage { image = SkiaBridge.ToImage(texture), version = texture.Version, lastUsed = frame };
+        var entry = new CachedImage { image = SkiaBridge.ToImage(texture), version = texture.Version, lastUsed = frame, lastUsedAt = now };
         images[texture] = entry;
         return entry.image;
     }
@@ -227,7 +237,9 @@ public sealed class SoftwareRenderer : IDisposable
     {
         List<Texture>? stale = null;
         foreach (var (texture, entry) in images)
-            if (texture.Released || frame - entry.lastUsed > KeepUnusedFrames) (stale ??= new()).Add(texture);
+            if (texture.Released || frame - entry.lastUsed > KeepUnusedFrames
+                || (entry.lastUsed < frame && System.Diagnostics.Stopwatch.GetElapsedTime(entry.lastUsedAt, now) > keepUnusedTime))
+                (stale ??= new()).Add(texture);
         if (stale == null) return;
         foreach (var t in stale)
         {

@@ -36,6 +36,21 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void Played_frames_count_from_start_to_end_so_the_wait_for_the_next_step_and_undrawn_frames_are_not_late()
+    {
+        var stats = new FrameStats();
+        stats.FrameStarted("LivingRoom", Ms(1000));
+        stats.FrameEnded("LivingRoom", Ms(1002));     // drawn in 2 ms, then the wait for the next step
+        stats.FrameStarted("LivingRoom", Ms(1016.7));
+        stats.FrameEnded("LivingRoom", Ms(1017.7));   // the same picture: not drawn
+        stats.FrameStarted("LivingRoom", Ms(1050));   // two steps later
+        stats.FrameEnded("LivingRoom", Ms(1070));     // a frame that really was late
+        var line = Assert.Single(stats.Summary());
+        Assert.Contains("LivingRoom: 3 frames, average 7.67 ms", line);
+        Assert.Contains("1 over 16.7 ms", line);
+    }
+
+    [Fact]
     public void The_summary_gives_the_95th_percentile_and_the_frames_over_budget()
     {
         var stats = new FrameStats();
