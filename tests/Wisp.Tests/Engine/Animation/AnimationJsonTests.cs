@@ -4,6 +4,7 @@ using Wisp.Engine.Rendering;
 
 namespace Wisp.Tests.Engine.Animation;
 
+[Collection("World")] // its rig makes a world, which becomes World.Current
 public class AnimationJsonTests
 {
     const string Ghost = """

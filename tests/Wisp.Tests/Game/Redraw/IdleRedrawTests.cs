@@ -9,6 +9,9 @@ namespace Wisp.Tests.Game.Redraw;
 /// <summary>A scene left alone: what moves slowly moves in steps the eye can tell (a pixel or more), not by a
 /// sub-pixel shift every frame that makes the window redraw it for nothing. A creep is an item that moves by under a
 /// reference pixel in each of <see cref="CreepFrames"/> frames in a row (a sixth of a second).</summary>
+// The whole game in a world: run beside a test that makes its own world current, the keepers went into that
+// world's kept scene, outlived this one's shutdown and stood in for the ads and music of every later test.
+[Collection("World")]
 public sealed class IdleRedrawTests
 {
     // The bedroom's light switch nudges with a punch now and then, which dies out in small shakes: left out.
