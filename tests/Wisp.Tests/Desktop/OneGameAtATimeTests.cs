@@ -12,12 +12,7 @@ public sealed class OneGameAtATimeTests : IDisposable
 
     public void Dispose() { try { Directory.Delete(dir, true); } catch { } }
 
-    static string GameDll()
-    {
-        var here = AppContext.BaseDirectory; // tests/Wisp.Tests/bin/<cfg>/net10.0/
-        var cfg = new DirectoryInfo(here).Parent!.Name;
-        return Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", "..", "src", "Wisp.Desktop", "bin", cfg, "net10.0", "wisp.dll"));
-    }
+    static string GameDll() => Wisp.Tests.Harness.BuiltGame.Dll();
 
     sealed class Game : IDisposable
     {
