@@ -20,12 +20,7 @@ stock() { local n=0 f v; for f in "${foods[@]}"; do v=$(setting_int "$f"); n=$((
 
 window_start
 
-# The splash offers Next once it has loaded; one tap (a second one, while a slow switch is still under way,
-# would land on the living room's strip below it).
-wait_log "Splash: ready, Next is shown" 30 || fail "the splash never offered Next"
-sleep 0.6
-vtap 540 1700
-wait_log "scene switch Splash -> LivingRoom" 10 || fail "the splash did not lead to the living room"
+window_enter_living_room
 sleep 1
 
 # The strip follows the finger while it is held: midway through the drag it has moved.

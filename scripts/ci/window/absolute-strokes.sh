@@ -12,10 +12,7 @@ cat >"$WDATA/settings.json" <<'JSON'
 JSON
 rel=0; [ "${WISP_MOVES:-absolute}" = relative ] && rel=1
 window_start
-wait_log "Splash: ready, Next is shown" 30 || fail "the splash never offered Next"
-sleep 0.6
-vtap 540 1700   # once: a second tap during a slow switch would land on the living room's strip
-wait_log "scene switch Splash -> LivingRoom" 10 || fail "the splash did not lead to the living room"
+window_enter_living_room
 sleep 1
 # ---- brushing ----
 vtap 572 1736; wait_log "-> BathRoom" 5 || fail "no bathroom"; sleep 2

@@ -14,10 +14,7 @@ JSON
 key() { xdotool key --window "$WID" "$@"; sleep 0.4; }
 
 window_start
-wait_log "Splash: ready, Next is shown" 30 || fail "the splash never offered Next"
-sleep 0.6
-vtap 540 1700
-wait_log "scene switch Splash -> LivingRoom" 10 || fail "the splash did not lead to the living room"
+window_enter_living_room
 sleep 1.5
 
 vtap 800 99             # the experience bar opens the level map

@@ -17,10 +17,7 @@ strip_white() {
 }
 
 window_start
-wait_log "Splash: ready, Next is shown" 30 || fail "the splash never offered Next"
-sleep 0.6
-vtap 540 1700
-wait_log "scene switch Splash -> LivingRoom" 10 || fail "the splash did not lead to the living room"
+window_enter_living_room
 sleep 1.5
 base=$(strip_white portrait)
 awk -v v="$base" 'BEGIN { exit !(v > 0.1) }' || fail "the room strip does not show even in the portrait window ($base)"

@@ -15,10 +15,7 @@ JSON
 
 window_start
 
-wait_log "Splash: ready, Next is shown" 30 || fail "the splash never offered Next"
-sleep 0.6
-vtap 540 1700
-wait_log "scene switch Splash -> LivingRoom" 10 || fail "Next did not lead to the living room"
+window_enter_living_room
 wait_log "showing the house interstitial" 5 || fail "no entrance card showed (ads are on for a returning player)"
 sleep 1
 vtap 540 960            # the card's body, over the ghost

@@ -35,10 +35,7 @@ PY
 }
 
 window_start
-wait_log "Splash: ready, Next is shown" 30 || fail "the splash never offered Next"
-sleep 0.6
-vtap 540 1700
-wait_log "scene switch Splash -> LivingRoom" 10 || fail "the splash did not lead to the living room"
+window_enter_living_room
 # The music starts once the sound bank is made on its worker threads (slow on a loaded machine).
 wait_log "SoundBank: [0-9]+ sounds synthesised" 30 || fail "the sound bank was never made"
 sleep 2

@@ -103,6 +103,15 @@ window_begin() {
 
 window_seed() { cp "$1" "$WDATA/settings.json"; }
 
+# Taps the splash's Next once it shows and waits for the living room. Once only: a second tap while a slow switch
+# is still under way would land on the living room's strip below it.
+window_enter_living_room() {
+  wait_log "Splash: ready, Next is shown" 30 || fail "the splash never offered Next"
+  sleep 0.6
+  vtap 540 1700
+  wait_log "scene switch Splash -> LivingRoom" 10 || fail "the splash did not lead to the living room"
+}
+
 # Starts the game and waits for its window to be mapped and the log to show the first interactive frame.
 window_start() {
   dotnet "$WISP_DLL" --data-dir "$WDATA" --seed 1 "$@" >"$WDATA/output.log" 2>&1 &

@@ -97,18 +97,20 @@ public sealed class JumperGameTests
         using var g = new Game();
         var focus = Wisp.Engine.UI.KeyboardFocus.Of(g.h.World);
         void Key(string key) { g.h.Input.KeyDown(key); g.h.Step(); g.h.Input.KeyUp(key); g.h.Step(); }
-        Key("Tab");
-        for (int i = 0; i < 6 && focus.current?.gameObject.name != "btnPlay"; i++) Key("Tab");
-        Assert.Equal("btnPlay", focus.current?.gameObject.name);
+        void TabTo(string button)
+        {
+            Key("Tab");
+            for (int i = 0; i < 6 && focus.current?.gameObject.name != button; i++) Key("Tab");
+            Assert.Equal(button, focus.current?.gameObject.name);
+        }
+        TabTo("btnPlay");
         Key("Enter");
         Assert.True(GUIManager.isIngame);
         Assert.Null(focus.current);
 
         g.gui.OnButton_InGamePause();
         g.h.Step();
-        Key("Tab");
-        for (int i = 0; i < 6 && focus.current?.gameObject.name != "btnResume"; i++) Key("Tab");
-        Assert.Equal("btnResume", focus.current?.gameObject.name);
+        TabTo("btnResume");
         Key("Enter");
         Assert.True(GUIManager.isIngame);
         Assert.Null(focus.current);
